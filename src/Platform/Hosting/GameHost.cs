@@ -1,0 +1,294 @@
+using Brevane.Platform.Audio;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Input;
+using Brevane.Platform.Logging;
+using Brevane.Platform.Rendering;
+using Brevane.Platform.Resources;
+using Brevane.Platform.Routines;
+using Brevane.Platform.Scenes;
+using Brevane.Platform.Timing;
+
+namespace Brevane.Platform;
+
+/// <summary>
+/// Runs the game: one thread, one frame at a time, in a fixed order (window events, input, time,
+/// components, routines and tweens, destroys, drawing, end-of-frame routines, scene loads).
+/// The same code runs the window and headless tests; only the back end differs.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static readonly AsyncLocal<GameHost?> CurrentHost = new();
+    private readonly IPlatformBackend _backend;
+    private readonly List<WindowEvent> _windowEvents = [];
+    private bool _zeroNextDelta;
+    private bool _closed;
+
+    public GameHost(IPlatformBackend backend, HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        ArgumentNullException.ThrowIfNull(options);
+        _backend = backend;
+        Current = this;
+        Directory.CreateDirectory(options.DataFolder);
+        DataFolder = Path.GetFullPath(options.DataFolder);
+        Log = options.Log ?? new ConsoleLog();
+        Clock = options.Clock;
+        Textures = new TextureRegistry();
+        Resources = new ResourceStore(options.ResourcesRoot, Textures);
+        Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
+        Scenes = new SceneManager(this);
+        Physics = new Physics(Scenes.ActiveScene);
+        UpdateScreen();
+    }
+
+    /// <summary>The host running on this flow of execution.</summary>
+    public static GameHost Current
+    {
+        get => CurrentHost.Value ?? throw new InvalidOperationException("No game host is running.");
+        private set => CurrentHost.Value = value;
+    }
+
+    public static bool HasCurrent => CurrentHost.Value is not null;
+
+    public IPlatformBackend Backend => _backend;
+
+    public string DataFolder { get; }
+
+    public IEngineLog Log { get; }
+
+    public IClock Clock { get; }
+
+    public FrameClock Time { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Physics Physics { get; }
+
+    public TextureRegistry Textures { get; }
+
+    public ResourceStore Resources { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scene Scene => Scenes.ActiveScene;
+
+    public FrameRenderer Renderer { get; } = new();
+
+    public IAudioBackend Audio => _backend.Audio;
+
+    public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsMinimized { get; private set; }
+
+    /// <summary>True from the moment the closing path starts; singletons check it while being destroyed.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>True once the game asked to quit or the window asked to close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised with true when the application is paused (minimised, closing) and false when it resumes.</summary>
+    public event Action<bool>? Paused;
+
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised last on the closing path, after every object is destroyed.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the host to close at the end of this frame, through the closing path.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run, then closes.</summary>
+    public void Run(int? maxFrames = null)
+    {
+        var frames = 0;
+        while (!QuitRequested && (maxFrames is null || frames < maxFrames))
+        {
+            RunFrame();
+            frames++;
+        }
+
+        Close();
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void RunFrame()
+    {
+        Current = this;
+        PollWindow();
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        if (IsMinimized)
+        {
+            // Game time stands still while minimised; only events are polled.
+            _backend.IdleWhileMinimized();
+            return;
+        }
+
+        var delta = _backend.NextFrameDelta();
+        if (_zeroNextDelta)
+        {
+            delta = 0f;
+            _zeroNextDelta = false;
+        }
+
+        Input.Poll(_backend.Input);
+        Time.Advance(delta);
+        Routines.SetTime(Time.Time, Time.UnscaledTime);
+
+        var scene = Scene;
+        Safely(scene.RunStarts);
+        Safely(scene.RunUpdates);
+        Safely(Routines.Tick);
+        Safely(() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime));
+        Safely(scene.RunLateUpdates);
+        Safely(scene.FlushDestroys);
+
+        UpdateScreen();
+        Safely(() => _backend.Renderer.Execute(Renderer.Build(scene, Screen.Size), Textures));
+        Safely(Routines.TickEndOfFrame);
+        Safely(scene.FlushDestroys);
+        Safely(Scenes.ApplyPending);
+        Safely(_backend.Audio.Update);
+    }
+
+    /// <summary>Hook for per-frame engine services (tweens) that advance after routines, before late updates.</summary>
+    public event Action<float, float>? BeforeLateUpdate;
+
+    /// <summary>
+    /// The closing path: pause and focus loss, one end-of-frame step, every object destroyed
+    /// (destroy steps run), then <see cref="Quitting"/>. Runs once.
+    /// </summary>
+    public void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        Current = this;
+        SetPaused(true);
+        SetFocus(false);
+        Safely(Routines.TickEndOfFrame);
+        Safely(Scene.FlushDestroys);
+        IsQuitting = true;
+        Safely(() => Scene.DestroyAll(keepPersistent: false));
+        Routines.StopAll();
+        Safely(() => Quitting?.Invoke());
+    }
+
+    /// <summary>Runs game code so that an error is logged with its stack and the frame goes on.</summary>
+    public void Guard(Component component, Action<Component> step)
+    {
+        try
+        {
+            step(component);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' failed");
+        }
+    }
+
+    public void Guard<TArg>(Component component, TArg arg, Action<Component, TArg> step)
+    {
+        try
+        {
+            step(component, arg);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' failed");
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        _backend.Dispose();
+    }
+
+    private void PollWindow()
+    {
+        _windowEvents.Clear();
+        _backend.Window.PollEvents(_windowEvents);
+        foreach (var e in _windowEvents)
+        {
+            switch (e)
+            {
+                case WindowEvent.Minimized when !IsMinimized:
+                    IsMinimized = true;
+                    SetPaused(true);
+                    break;
+                case WindowEvent.Restored when IsMinimized:
+                    IsMinimized = false;
+                    _zeroNextDelta = true;
+                    SetPaused(false);
+                    break;
+                case WindowEvent.FocusLost:
+                    Input.ForcePointerUp();
+                    SetFocus(false);
+                    break;
+                case WindowEvent.FocusGained:
+                    SetFocus(true);
+                    break;
+                case WindowEvent.CloseRequested:
+                    QuitRequested = true;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Raises pause for the components and listeners (also used by full-window overlays such as ads).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Safely(() => Scene.BroadcastPause(paused));
+        Safely(() => Paused?.Invoke(paused));
+    }
+
+    private void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        Safely(() => Scene.BroadcastFocus(focused));
+        Safely(() => FocusChanged?.Invoke(focused));
+    }
+
+    private void UpdateScreen()
+    {
+        var size = _backend.Window.Size;
+        Screen.Width = size.X;
+        Screen.Height = size.Y;
+    }
+
+    private void Safely(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error(e, "A frame step failed");
+        }
+    }
+}

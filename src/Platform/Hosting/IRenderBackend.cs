@@ -1,0 +1,12 @@
+using Brevane.Platform.Rendering;
+
+namespace Brevane.Platform.Hosting;
+
+/// <summary>Executes the platform's draw list; it never decides what to draw.</summary>
+public interface IRenderBackend
+{
+    void Execute(DrawList list, TextureRegistry textures);
+
+    /// <summary>Saves the last executed frame as a PNG; false where there is nothing to capture (headless).</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Brevane.Platform.Input;
+
+/// <summary>The frame's input as the game reads it.</summary>
+public sealed class InputState
+{
+    private readonly InputFrame _frame = new();
+    private bool _forcedUp;
+
+    public Vector2 PointerPosition => _frame.PointerPosition;
+
+    public bool PointerDown => _frame.PointerWentDown;
+
+    public bool PointerHeld => _frame.PointerHeld;
+
+    public bool PointerUp => _frame.PointerWentUp;
+
+    /// <summary>Kept for code that switches multi-touch off; the desktop has a single pointer anyway.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public bool GetKeyDown(KeyCode key) => _frame.WasPressed(key);
+
+    internal void Poll(IInputSource source)
+    {
+        _frame.BeginFrame();
+        source.Poll(_frame);
+        if (_forcedUp)
+        {
+            _forcedUp = false;
+            _frame.PointerWentUp = true;
+            _frame.PointerHeld = false;
+        }
+    }
+
+    /// <summary>Reports pointer-up on the next poll (the window lost focus while the pointer was held).</summary>
+    internal void ForcePointerUp()
+    {
+        if (_frame.PointerHeld)
+        {
+            _forcedUp = true;
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+
+namespace Brevane.Platform.Routines;
+
+/// <summary>A running routine; yield it from another routine to wait for it, or stop it.</summary>
+public sealed class Routine
+{
+    private readonly RoutineRunner _runner;
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(RoutineRunner runner, IEnumerator body, IRoutineOwner? owner)
+    {
+        _runner = runner;
+        _stack.Push(body);
+        Owner = owner;
+    }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public IRoutineOwner? Owner { get; }
+
+    internal WaitKind Waiting { get; set; }
+
+    internal float ResumeAt { get; set; }
+
+    internal Func<bool>? Condition { get; set; }
+
+    internal bool ConditionValue { get; set; }
+
+    internal Routine? AwaitedRoutine { get; set; }
+
+    internal IEnumerator Current => _stack.Peek();
+
+    /// <summary>Stops the routine; it never resumes again.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        _stack.Clear();
+        _runner.MarkStopped();
+    }
+
+    internal void Push(IEnumerator inner) => _stack.Push(inner);
+
+    /// <summary>Pops a finished body; false once the outermost one is done.</summary>
+    internal bool Pop()
+    {
+        _stack.Pop();
+        if (_stack.Count > 0)
+        {
+            return true;
+        }
+
+        IsRunning = false;
+        return false;
+    }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        EndOfFrame,
+        ScaledTime,
+        UnscaledTime,
+        Condition,
+        Routine,
+    }
+}

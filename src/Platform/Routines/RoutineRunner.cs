@@ -1,0 +1,221 @@
+using System.Collections;
+
+namespace Brevane.Platform.Routines;
+
+/// <summary>
+/// Ticks every routine of a host. Routines resume during the frame's update step, or after drawing
+/// for end-of-frame waits; routines started during a tick first run at once, up to their first yield.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _routines = [];
+    private readonly Action<Exception> _onError;
+    private float _time;
+    private float _unscaledTime;
+    private int _stopped;
+
+    public RoutineRunner(Action<Exception> onError)
+    {
+        _onError = onError;
+    }
+
+    public int Count => _routines.Count - _stopped;
+
+    /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
+    public Routine Start(IEnumerator body, IRoutineOwner? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(this, body, owner);
+        _routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    /// <summary>Stops every routine of an owner.</summary>
+    public void StopAll(IRoutineOwner owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner))
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in _routines)
+        {
+            r.Stop();
+        }
+    }
+
+    /// <summary>Sets the frame's scaled and unscaled time, before any component runs.</summary>
+    public void SetTime(float time, float unscaledTime)
+    {
+        _time = time;
+        _unscaledTime = unscaledTime;
+    }
+
+    /// <summary>Resumes routines due in the update step.</summary>
+    public void Tick()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning || r.Waiting == Routine.WaitKind.EndOfFrame)
+            {
+                continue;
+            }
+
+            if (IsDue(r))
+            {
+                Step(r);
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Resumes routines that wait for the end of the frame (after drawing).</summary>
+    public void TickEndOfFrame()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Waiting == Routine.WaitKind.EndOfFrame)
+            {
+                Step(r);
+            }
+        }
+
+        Compact();
+    }
+
+    internal void MarkStopped() => _stopped++;
+
+    private bool IsDue(Routine r)
+    {
+        switch (r.Waiting)
+        {
+            case Routine.WaitKind.NextFrame:
+                return true;
+            case Routine.WaitKind.ScaledTime:
+                return _time >= r.ResumeAt;
+            case Routine.WaitKind.UnscaledTime:
+                return _unscaledTime >= r.ResumeAt;
+            case Routine.WaitKind.Condition:
+                try
+                {
+                    return r.Condition!() == r.ConditionValue;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    _onError(e);
+                    r.Stop();
+                    return false;
+                }
+
+            case Routine.WaitKind.Routine:
+                return !r.AwaitedRoutine!.IsRunning;
+            default:
+                return false;
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            bool moved;
+            try
+            {
+                moved = r.Current.MoveNext();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _onError(e);
+                r.Stop();
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                if (!r.Pop())
+                {
+                    _stopped++;
+                    return;
+                }
+
+                continue;
+            }
+
+            if (Schedule(r, r.Current.Current))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sets what the routine waits for; false when the yielded value was a nested body to run now.</summary>
+    private bool Schedule(Routine r, object? yielded)
+    {
+        switch (yielded)
+        {
+            case null:
+            case WaitForNextFrame:
+                r.Waiting = Routine.WaitKind.NextFrame;
+                return true;
+            case WaitForEndOfFrame:
+                r.Waiting = Routine.WaitKind.EndOfFrame;
+                return true;
+            case WaitForSeconds s:
+                r.Waiting = Routine.WaitKind.ScaledTime;
+                r.ResumeAt = _time + s.Seconds;
+                return true;
+            case WaitForSecondsRealtime s:
+                r.Waiting = Routine.WaitKind.UnscaledTime;
+                r.ResumeAt = _unscaledTime + s.Seconds;
+                return true;
+            case WaitUntil u:
+                r.Waiting = Routine.WaitKind.Condition;
+                r.Condition = u.Condition;
+                r.ConditionValue = true;
+                return true;
+            case WaitWhile w:
+                r.Waiting = Routine.WaitKind.Condition;
+                r.Condition = w.Condition;
+                r.ConditionValue = false;
+                return true;
+            case Routine other:
+                r.Waiting = Routine.WaitKind.Routine;
+                r.AwaitedRoutine = other;
+                return true;
+            case IEnumerator nested:
+                r.Push(nested);
+                return false;
+            default:
+                r.Waiting = Routine.WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private void Compact()
+    {
+        if (_stopped < 32 || _stopped * 4 < _routines.Count)
+        {
+            return;
+        }
+
+        _routines.RemoveAll(static r => !r.IsRunning);
+        _stopped = 0;
+    }
+}

@@ -1,0 +1,435 @@
+namespace Brevane.Platform.Scenes;
+
+/// <summary>
+/// The live object tree of a host: root objects in order, every component in creation order,
+/// and the destroy requests that wait for the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _startBuffer = [];
+    private readonly List<GameObject> _destroyObjects = [];
+    private readonly List<Component> _destroyComponents = [];
+    private readonly List<Transform> _childBuffer = [];
+    private readonly GameHost _host;
+    private int _creationCounter;
+    private int _removedCount;
+
+    internal Scene(GameHost host)
+    {
+        _host = host;
+    }
+
+    /// <summary>Bumped whenever the tree's order changes (parenting, sibling order, roots).</summary>
+    public int HierarchyVersion { get; private set; }
+
+    public int RootCount => _roots.Count;
+
+    /// <summary>The build index of the scene content currently loaded.</summary>
+    public int BuildIndex { get; internal set; } = -1;
+
+    public GameObject GetRoot(int index) => _roots[index];
+
+    /// <summary>Finds an active object by name anywhere in the tree (depth first, roots in order).</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name, static (go, n) => go.Name == n);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds the first active object with a tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, tag, static (go, t) => go.Tag == t);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active object with a tag.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var results = new List<GameObject>();
+        foreach (var root in _roots)
+        {
+            Collect(root, results, go => go.Tag == tag);
+        }
+
+        return results;
+    }
+
+    /// <summary>The first active and enabled component of a type in the scene.</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsActiveAndEnabled)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active and enabled component of a type, in creation order.</summary>
+    public void FindAll<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsActiveAndEnabled)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public List<T> FindAll<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        FindAll(list);
+        return list;
+    }
+
+    /// <summary>Walks the active tree depth first in hierarchy order.</summary>
+    public void Walk(Action<GameObject> visit)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            WalkFrom(_roots[i], visit);
+        }
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        _roots.Add(go);
+        HierarchyVersion++;
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        HierarchyVersion++;
+    }
+
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        HierarchyVersion++;
+    }
+
+    internal void MarkHierarchyChanged() => HierarchyVersion++;
+
+    internal void Register(Component component)
+    {
+        if (component.CreationOrder != 0)
+        {
+            return;
+        }
+
+        component.CreationOrder = ++_creationCounter;
+        _components.Add(component);
+        _pendingStart.Add(component);
+    }
+
+    internal void RequestDestroy(GameObject go)
+    {
+        if (go.IsDestroyPending || go.IsDestroyed)
+        {
+            return;
+        }
+
+        go.IsDestroyPending = true;
+        _destroyObjects.Add(go);
+    }
+
+    internal void RequestDestroy(Component component)
+    {
+        if (!component.IsRemoved && !_destroyComponents.Contains(component))
+        {
+            _destroyComponents.Add(component);
+        }
+    }
+
+    /// <summary>First-frame steps of components added before this frame that are active and enabled now.</summary>
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        _startBuffer.Clear();
+        _startBuffer.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _startBuffer)
+        {
+            if (c.IsRemoved || c.Started)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart.Add(c);
+                continue;
+            }
+
+            c.Started = true;
+            _host.Guard(c, static x => x.Start());
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Steps & Component.StepMask.Update) != 0 && c.Started && c.IsActiveAndEnabled)
+            {
+                _host.Guard(c, static x => x.Update());
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Steps & Component.StepMask.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+            {
+                _host.Guard(c, static x => x.LateUpdate());
+            }
+        }
+    }
+
+    internal void BroadcastPause(bool paused)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Steps & Component.StepMask.Application) != 0 && !c.IsRemoved && c.GameObject.ActiveInHierarchy)
+            {
+                _host.Guard(c, paused, static (x, p) => x.OnApplicationPause(p));
+            }
+        }
+    }
+
+    internal void BroadcastFocus(bool focused)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Steps & Component.StepMask.Application) != 0 && !c.IsRemoved && c.GameObject.ActiveInHierarchy)
+            {
+                _host.Guard(c, focused, static (x, f) => x.OnApplicationFocus(f));
+            }
+        }
+    }
+
+    /// <summary>Carries out the destroy requests of this frame; destroys requested by destroy steps run too.</summary>
+    internal void FlushDestroys()
+    {
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                var comps = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (var c in comps)
+                {
+                    DestroyComponentNow(c);
+                }
+            }
+
+            if (_destroyObjects.Count > 0)
+            {
+                var objects = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (var go in objects)
+                {
+                    DestroyObjectNow(go);
+                }
+            }
+        }
+
+        CompactIfNeeded();
+    }
+
+    /// <summary>Destroys every object (or every non-persistent one) at once: scene loads and closing.</summary>
+    internal void DestroyAll(bool keepPersistent)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (keepPersistent && root.IsPersistent)
+            {
+                continue;
+            }
+
+            RequestDestroy(root);
+        }
+
+        FlushDestroys();
+    }
+
+    private void DestroyObjectNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        go.IsDestroyPending = true;
+        go.RefreshActive(false);
+        DestroySubtree(go);
+        if (go.Transform.Parent is null)
+        {
+            RemoveRoot(go);
+        }
+        else
+        {
+            go.Transform.DetachForDestroy();
+            HierarchyVersion++;
+        }
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        foreach (var c in go.ComponentList)
+        {
+            if (!c.IsRemoved)
+            {
+                _host.Routines.StopAll(c);
+                _host.Guard(c, static x => x.OnDestroy());
+                c.IsRemoved = true;
+                _removedCount++;
+            }
+        }
+
+        _childBuffer.Clear();
+        go.Transform.CopyChildrenTo(_childBuffer);
+        var children = _childBuffer.ToArray();
+        foreach (var child in children)
+        {
+            child.GameObject.IsDestroyPending = true;
+            DestroySubtree(child.GameObject);
+            child.GameObject.MarkDestroyed();
+        }
+
+        go.MarkDestroyed();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsRemoved)
+        {
+            return;
+        }
+
+        if (c.IsEnabledNow)
+        {
+            c.Enabled = false;
+        }
+
+        _host.Routines.StopAll(c);
+        _host.Guard(c, static x => x.OnDestroy());
+        c.IsRemoved = true;
+        _removedCount++;
+        c.GameObject.RemoveComponentFromList(c);
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (_removedCount < 64 && _removedCount * 4 < _components.Count)
+        {
+            return;
+        }
+
+        _components.RemoveAll(static c => c.IsRemoved);
+        _pendingStart.RemoveAll(static c => c.IsRemoved);
+        _removedCount = 0;
+    }
+
+    private static GameObject? FindIn(GameObject go, string key, Func<GameObject, string, bool> match)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (match(go, key))
+        {
+            return go;
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var found = FindIn(go.Transform.GetChild(i).GameObject, key, match);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Collect(GameObject go, List<GameObject> results, Func<GameObject, bool> match)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (match(go))
+        {
+            results.Add(go);
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Collect(go.Transform.GetChild(i).GameObject, results, match);
+        }
+    }
+
+    private static void WalkFrom(GameObject go, Action<GameObject> visit)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        visit(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            WalkFrom(go.Transform.GetChild(i).GameObject, visit);
+        }
+    }
+}
