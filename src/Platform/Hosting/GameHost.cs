@@ -20,7 +20,9 @@ public sealed class GameHost : IDisposable
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
+    private readonly Queue<WindowEvent> _injectedEvents = new();
     private bool _zeroNextDelta;
+    private readonly bool _advanceClock;
     private bool _closed;
 
     public GameHost(IPlatformBackend backend, HostOptions options)
@@ -38,6 +40,8 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
         Scenes = new SceneManager(this);
         Physics = new Physics(Scenes.ActiveScene);
+        InputSource = backend.Input;
+        _advanceClock = options.AdvanceClockWithFrames;
         UpdateScreen();
     }
 
@@ -65,6 +69,15 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; } = new();
 
     public Physics Physics { get; }
+
+    /// <summary>Where input comes from: the back end's source, or a script standing in front of it.</summary>
+    public IInputSource InputSource { get; set; }
+
+    /// <summary>Maps land cells to world points for the script commands tapworld and dragworld.</summary>
+    public Hosting.Scripting.WorldPointResolver WorldPoints { get; } = new();
+
+    /// <summary>The process exit code once the host has closed: 0 unless something asked otherwise.</summary>
+    public int ExitCode { get; set; }
 
     public TextureRegistry Textures { get; }
 
@@ -99,6 +112,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised last on the closing path, after every object is destroyed.</summary>
     public event Action? Quitting;
+
+    /// <summary>Queues a window event as if the window had reported it (scripts, tests).</summary>
+    public void InjectWindowEvent(WindowEvent windowEvent) => _injectedEvents.Enqueue(windowEvent);
 
     /// <summary>Asks the host to close at the end of this frame, through the closing path.</summary>
     public void Quit() => QuitRequested = true;
@@ -140,8 +156,13 @@ public sealed class GameHost : IDisposable
             _zeroNextDelta = false;
         }
 
-        Input.Poll(_backend.Input);
+        Input.Poll(InputSource);
         Time.Advance(delta);
+        if (_advanceClock && Clock is ManualClock manual)
+        {
+            manual.Advance(TimeSpan.FromSeconds(Time.UnscaledDeltaTime));
+        }
+
         Routines.SetTime(Time.Time, Time.UnscaledTime);
 
         var scene = Scene;
@@ -221,6 +242,11 @@ public sealed class GameHost : IDisposable
     {
         _windowEvents.Clear();
         _backend.Window.PollEvents(_windowEvents);
+        while (_injectedEvents.TryDequeue(out var injected))
+        {
+            _windowEvents.Add(injected);
+        }
+
         foreach (var e in _windowEvents)
         {
             switch (e)
