@@ -23,6 +23,16 @@ public sealed class GameHost : IDisposable
     private readonly Queue<WindowEvent> _injectedEvents = new();
     private bool _zeroNextDelta;
     private readonly bool _advanceClock;
+    private readonly Action _runStarts;
+    private readonly Action _runUpdates;
+    private readonly Action _runLateUpdates;
+    private readonly Action _flushDestroys;
+    private readonly Action _tickRoutines;
+    private readonly Action _tickEndOfFrame;
+    private readonly Action _applySceneLoad;
+    private readonly Action _updateAudio;
+    private readonly Action _advanceServices;
+    private readonly Action _draw;
     private bool _closed;
 
     public GameHost(IPlatformBackend backend, HostOptions options)
@@ -43,6 +53,18 @@ public sealed class GameHost : IDisposable
         InputSource = backend.Input;
         _advanceClock = options.AdvanceClockWithFrames;
         UpdateScreen();
+
+        // Frame steps as delegates made once: the frame loop allocates nothing.
+        _runStarts = Scenes.ActiveScene.RunStarts;
+        _runUpdates = Scenes.ActiveScene.RunUpdates;
+        _runLateUpdates = Scenes.ActiveScene.RunLateUpdates;
+        _flushDestroys = Scenes.ActiveScene.FlushDestroys;
+        _tickRoutines = Routines.Tick;
+        _tickEndOfFrame = Routines.TickEndOfFrame;
+        _applySceneLoad = Scenes.ApplyPending;
+        _updateAudio = backend.Audio.Update;
+        _advanceServices = AdvanceServices;
+        _draw = Draw;
     }
 
     /// <summary>The host running on this flow of execution.</summary>
@@ -135,7 +157,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame.</summary>
     public void RunFrame()
     {
-        Current = this;
+        // Setting an async-local allocates; reading does not.
+        if (!ReferenceEquals(CurrentHost.Value, this))
+        {
+            Current = this;
+        }
+
         PollWindow();
         if (QuitRequested)
         {
@@ -165,20 +192,20 @@ public sealed class GameHost : IDisposable
 
         Routines.SetTime(Time.Time, Time.UnscaledTime);
 
-        var scene = Scene;
-        Safely(scene.RunStarts);
-        Safely(scene.RunUpdates);
-        Safely(Routines.Tick);
-        Safely(() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime));
-        Safely(scene.RunLateUpdates);
-        Safely(scene.FlushDestroys);
+        // Each step is guarded on its own so that one failing step never costs the rest of the frame.
+        Safely(_runStarts);
+        Safely(_runUpdates);
+        Safely(_tickRoutines);
+        Safely(_advanceServices);
+        Safely(_runLateUpdates);
+        Safely(_flushDestroys);
 
         UpdateScreen();
-        Safely(() => _backend.Renderer.Execute(Renderer.Build(scene, Screen.Size), Textures));
-        Safely(Routines.TickEndOfFrame);
-        Safely(scene.FlushDestroys);
-        Safely(Scenes.ApplyPending);
-        Safely(_backend.Audio.Update);
+        Safely(_draw);
+        Safely(_tickEndOfFrame);
+        Safely(_flushDestroys);
+        Safely(_applySceneLoad);
+        Safely(_updateAudio);
     }
 
     /// <summary>Hook for per-frame engine services (tweens) that advance after routines, before late updates.</summary>
@@ -237,6 +264,10 @@ public sealed class GameHost : IDisposable
         Close();
         _backend.Dispose();
     }
+
+    private void AdvanceServices() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    private void Draw() => _backend.Renderer.Execute(Renderer.Build(Scene, Screen.Size), Textures);
 
     private void PollWindow()
     {
