@@ -1,3 +1,4 @@
+using Brevane.Platform.Rendering;
 using Brevane.Platform.Rendering.Text;
 
 namespace Brevane.Platform.Tests.Rendering.Text;
