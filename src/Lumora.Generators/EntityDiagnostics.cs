@@ -50,7 +50,7 @@ internal static class EntityDiagnostics
     public static readonly DiagnosticDescriptor TwoPoolsInNamespace = new(
         "LUMEG006",
         "Two pools share a namespace",
-        "Pools '{0}' and '{1}' are both declared in namespace '{2}', which can hold only one pool's entity class; move one pool attribute to another namespace",
+        "Component '{0}' belongs to pool '{1}', but namespace '{2}' already holds pool '{3}' and can hold only one pool's entity class; move the attribute of pool '{1}' to another namespace",
         Category,
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);

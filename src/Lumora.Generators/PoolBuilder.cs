@@ -32,7 +32,7 @@ internal static class PoolBuilder
                 }
                 else
                 {
-                    diagnostics.Add(DiagnosticInfo.Create(EntityDiagnostics.TwoPoolsInNamespace, entry.Location, keptPool, entry.Component.PoolName, byNamespace.Key));
+                    diagnostics.Add(DiagnosticInfo.Create(EntityDiagnostics.TwoPoolsInNamespace, entry.Location, Readable(entry.Component.TypeName), entry.Component.PoolName, byNamespace.Key, keptPool));
                 }
             }
 
@@ -55,7 +55,7 @@ internal static class PoolBuilder
             ComponentModel? previous = ordered.Count > 0 ? ordered[ordered.Count - 1] : null;
             if (previous is not null && previous.Name == entry.Component.Name)
             {
-                diagnostics.Add(DiagnosticInfo.Create(EntityDiagnostics.DuplicateName, entry.Location, previous.TypeName, entry.Component.TypeName, entry.Component.Name, poolName));
+                diagnostics.Add(DiagnosticInfo.Create(EntityDiagnostics.DuplicateName, entry.Location, Readable(previous.TypeName), Readable(entry.Component.TypeName), entry.Component.Name, poolName));
                 continue;
             }
 
@@ -64,4 +64,7 @@ internal static class PoolBuilder
 
         return ordered.ToArray();
     }
+
+    private static string Readable(string typeName) =>
+        typeName.StartsWith("global::", System.StringComparison.Ordinal) ? typeName.Substring("global::".Length) : typeName;
 }
