@@ -194,6 +194,29 @@ public sealed class EntityGeneratorTests
     }
 
     [Fact]
+    public void Code_In_A_Nested_Namespace_Importing_The_Package_Should_See_The_Pools_Entity()
+    {
+        const string World = """
+            using Brevane.Platform.Entities;
+
+            namespace Land.World;
+
+            public static class Placer
+            {
+                public static Entity Place(Group<Entity> group)
+                {
+                    Entity entity = Pools.SharedInstance.game.CreateEntity().AddSelected();
+                    return group.GetEntities().Length > 0 ? group.GetEntities()[0] : entity;
+                }
+            }
+            """;
+
+        GeneratorOutcome outcome = GeneratorHarness.Run(Pool, Components, World);
+
+        Assert.Empty(outcome.CompileProblems);
+    }
+
+    [Fact]
     public void A_Compilation_Without_Pools_Should_Get_No_Output_And_No_Diagnostics()
     {
         GeneratorOutcome outcome = GeneratorHarness.Run(Unrelated);
