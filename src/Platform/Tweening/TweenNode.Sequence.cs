@@ -114,58 +114,94 @@ internal sealed partial class TweenNode
     private bool Sweep(double to, bool silent)
     {
         var from = _sequencePosition;
-        if (to > from)
+        if (to < from)
         {
-            for (var i = 0; i < _children.Count; i++)
+            if (!SweepBackward(from, to, silent))
             {
-                var child = _children[i];
-                var start = child.SequenceOffset;
-                var end = start + child.Total;
-                if (end <= from || start > to)
-                {
-                    continue;
-                }
-
-                var reachedEnd = to >= end;
-                child.Goto(reachedEnd ? child.Total : Math.Max(0, to - start), reachedEnd, silent);
-                if (reachedEnd && !silent)
-                {
-                    Engine.InvokeCompletion(child);
-                }
-
-                if (State != TweenNodeState.Active)
-                {
-                    return false;
-                }
+                return false;
             }
         }
-        else if (to < from)
+
+        // A long step forward stops at every child's end on the way, so completions and callbacks run in
+        // timeline order however far one frame jumps.
+        while (from < to)
         {
-            for (var i = _children.Count - 1; i >= 0; i--)
+            var stop = to;
+            foreach (var child in _children)
             {
-                var child = _children[i];
-                var start = child.SequenceOffset;
-                var end = start + child.Total;
-                if (start >= from || end < to)
+                var end = child.SequenceOffset + child.Total;
+                if (end > from && end < stop)
                 {
-                    continue;
-                }
-
-                var atEnd = to >= end;
-                child.Goto(atEnd ? child.Total : Math.Max(0, to - start), atEnd, silent);
-                if (child.Kind == TweenKind.Call && !silent)
-                {
-                    Engine.Invoke(child.Callback);
-                }
-
-                if (State != TweenNodeState.Active)
-                {
-                    return false;
+                    stop = end;
                 }
             }
+
+            if (!SweepForward(from, stop, silent))
+            {
+                return false;
+            }
+
+            from = stop;
         }
 
         _sequencePosition = to;
+        return true;
+    }
+
+    private bool SweepForward(double from, double to, bool silent)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            var start = child.SequenceOffset;
+            var end = start + child.Total;
+            if (end <= from || start > to)
+            {
+                continue;
+            }
+
+            var reachedEnd = to >= end;
+            child.Goto(reachedEnd ? child.Total : Math.Max(0, to - start), reachedEnd, silent);
+            if (reachedEnd && !silent)
+            {
+                Engine.InvokeCompletion(child);
+            }
+
+            if (State != TweenNodeState.Active)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool SweepBackward(double from, double to, bool silent)
+    {
+        // Latest first, so where children share a property the earliest one's value is what remains.
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            var child = _children[i];
+            var start = child.SequenceOffset;
+            var end = start + child.Total;
+            if (start >= from || end < to)
+            {
+                continue;
+            }
+
+            var atEnd = to >= end;
+            child.Goto(atEnd ? child.Total : Math.Max(0, to - start), atEnd, silent);
+            if (child.Kind == TweenKind.Call && !silent)
+            {
+                Engine.Invoke(child.Callback);
+            }
+
+            if (State != TweenNodeState.Active)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 
