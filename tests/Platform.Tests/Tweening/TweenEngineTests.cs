@@ -58,6 +58,19 @@ public sealed class TweenEngineTests
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(0.7f, 0.15f)]
+    [InlineData(0.1f, 0.01f)]
+    public void To_Should_land_exactly_on_the_end_When_start_plus_difference_would_round_off_it(float start, float end)
+    {
+        var probe = new TweenProbe { Position = new Vector3(start) };
+        probe.TweenPosition(_engine, new Vector3(end), 0.5f);
+
+        _engine.Update(0.5f, 0.5f);
+        Assert.Equal(new Vector3(end), probe.Position);
+    }
+
     [Fact]
     public void To_Should_use_OutQuad_When_no_ease_is_set()
     {
