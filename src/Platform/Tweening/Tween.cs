@@ -150,7 +150,7 @@ public readonly struct Tween : IEquatable<Tween>
         if (Live is { } node)
         {
             RequireTopLevel(node, nameof(Kill));
-            node.Engine.Kill(node, complete);
+            node.Engine.Stop(node, complete);
         }
     }
 

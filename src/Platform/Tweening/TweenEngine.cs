@@ -115,7 +115,7 @@ public sealed partial class TweenEngine
         return false;
     }
 
-    internal void Kill(TweenNode node, bool complete)
+    internal void Stop(TweenNode node, bool complete)
     {
         if (complete)
         {
@@ -193,7 +193,7 @@ public sealed partial class TweenEngine
             if (matches)
             {
                 ended++;
-                Kill(node, complete);
+                Stop(node, complete);
             }
         }
 

@@ -348,6 +348,20 @@ public sealed class TweenEngineTests
     }
 
     [Fact]
+    public void Complete_Should_still_run_the_completion_When_the_setter_throws_on_the_way()
+    {
+        var failing = new InvalidOperationException("object destroyed");
+        var completed = false;
+        var broken = _engine.To(() => 0f, _ => throw failing, 1f, 1f).OnComplete(() => completed = true);
+
+        broken.Complete();
+
+        Assert.Equal([failing], _errors);
+        Assert.True(completed);
+        Assert.False(broken.IsActive);
+    }
+
+    [Fact]
     public void Update_Should_refuse_to_run_inside_itself_When_a_callback_calls_it()
     {
         _engine.DelayedCall(0f, () => _engine.Update(0f, 0f));
