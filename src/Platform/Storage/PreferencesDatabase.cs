@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Brevane.Platform.Storage;
 
@@ -40,8 +41,9 @@ internal sealed class PreferencesDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens or creates the file, reads every row and runs the quick integrity check. Rows that cannot be
-    /// decoded are left in the file and their keys reported in <paramref name="skippedKeys"/>.
+    /// Opens or creates the file, runs the quick integrity check and reads every row, then switches to WAL
+    /// and creates the table when missing. The checks come first so a bad file is moved aside as it was.
+    /// Rows that cannot be decoded are left in the file and their keys reported in <paramref name="skippedKeys"/>.
     /// </summary>
     /// <exception cref="SqliteException">The file cannot be opened or read.</exception>
     /// <exception cref="InvalidDataException">The integrity check failed.</exception>
@@ -60,11 +62,19 @@ internal sealed class PreferencesDatabase : IDisposable
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
+            // Closing after a failed check must leave "-wal" and "-shm" as they are: SQLite would
+            // otherwise checkpoint and delete them, and they go aside with the bad file.
+            SetCheckpointOnClose(connection, enabled: false);
             Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS preferences(key TEXT PRIMARY KEY, type TEXT NOT NULL, value NOT NULL);");
-            ReadRows(connection, rows, skippedKeys);
             QuickCheck(connection);
+            if (HasTable(connection))
+            {
+                ReadRows(connection, rows, skippedKeys);
+            }
+
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS preferences(key TEXT PRIMARY KEY, type TEXT NOT NULL, value NOT NULL);");
+            SetCheckpointOnClose(connection, enabled: true);
             return new PreferencesDatabase(connection);
         }
         catch
@@ -126,6 +136,19 @@ internal sealed class PreferencesDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private static bool HasTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences';";
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
     private static void ReadRows(
