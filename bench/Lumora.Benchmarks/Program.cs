@@ -1,10 +1,9 @@
+using BenchmarkDotNet.Running;
+
 namespace Brevane.Lumora.Benchmarks;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    // Every benchmark class in this assembly is found by the switcher: select with --filter.
+    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -1,14 +1,17 @@
 namespace Brevane.Platform.Logging;
 
 /// <summary>The engine log: stamps each message with the injected clock and hands it to every sink.</summary>
-/// <remarks>Thread-safe: lines from several threads never interleave. Disposing it disposes its sinks.</remarks>
+/// <remarks>
+/// Thread-safe: lines from several threads never interleave. Disposing it disposes the sinks that are
+/// disposable; lines logged later still reach the others (the console).
+/// </remarks>
 public sealed class EngineLog : IEngineLog, IDisposable
 {
     /// <summary>The log file's name in the data folder.</summary>
     public const string FileName = "lumora.log";
 
     private readonly Func<DateTime> _clock;
-    private readonly ILogSink[] _sinks;
+    private ILogSink[] _sinks;
     private readonly Lock _gate = new();
 
     /// <summary>Creates a log writing to <paramref name="sinks"/>, stamped by <paramref name="clock"/>.</summary>
@@ -52,6 +55,8 @@ public sealed class EngineLog : IEngineLog, IDisposable
             {
                 (sink as IDisposable)?.Dispose();
             }
+
+            _sinks = [.. _sinks.Where(sink => sink is not IDisposable)];
         }
     }
 

@@ -75,7 +75,11 @@ public abstract class PreferenceStore : IPreferences
     /// <inheritdoc/>
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(value, $"{nameof(value)} (for preference key \"{key}\")");
+        if (value is null)
+        {
+            throw new ArgumentNullException(nameof(value), $"The string for preference key \"{key}\" is null.");
+        }
+
         Set(key, PreferenceValue.FromString(value));
     }
 

@@ -151,5 +151,20 @@ public sealed class EngineLogTests : IDisposable
         Assert.Contains(path, report, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Lines_Logged_After_Dispose_Should_Reach_Only_The_Sinks_That_Stay_Open()
+    {
+        var path = _folder.PathOf("lumora.log");
+        var memory = new MemoryLogSink();
+        var log = new EngineLog(() => Utc, new FileLogSink(path), memory);
+        log.Info("before");
+        log.Dispose();
+
+        log.Info("after");
+
+        Assert.Equal(["before", "after"], memory.Entries.Select(e => e.Message));
+        Assert.Single(File.ReadAllLines(path));
+    }
+
     public void Dispose() => _folder.Dispose();
 }

@@ -184,8 +184,8 @@ public abstract class PreferenceStoreContract : IDisposable
     {
         Assert.Throws<ArgumentNullException>("key", () => Store.HasKey(null!));
         Assert.Throws<ArgumentNullException>("key", () => Store.SetInt(null!, 1));
-        var ex = Assert.Throws<ArgumentNullException>(() => Store.SetString("name", null!));
-        Assert.Contains("\"name\"", ex.ParamName, StringComparison.Ordinal);
+        var ex = Assert.Throws<ArgumentNullException>("value", () => Store.SetString("name", null!));
+        Assert.Contains("\"name\"", ex.Message, StringComparison.Ordinal);
     }
 
     public void Dispose()
