@@ -37,6 +37,7 @@ public sealed class HttpWebClient : IWebClient, IReachability, IDisposable
     public Task<WebResult> PostAsync(Uri url, ReadOnlyMemory<byte> body, string contentType, TimeSpan timeout, CancellationToken cancellationToken = default)
     {
         WebAddress.Check(url);
+        ArgumentException.ThrowIfNullOrWhiteSpace(contentType);
         var mediaType = MediaTypeHeaderValue.Parse(contentType);
         return SendAsync(
             () => new HttpRequestMessage(HttpMethod.Post, url)
