@@ -3,14 +3,6 @@ namespace Brevane.Platform.Logging;
 /// <summary>The engine log: info, warning and error lines.</summary>
 public interface IEngineLog
 {
-<<<<<<< HEAD
-    void Info(string message);
-
-    void Warning(string message);
-
-    void Error(string message);
-
-=======
     /// <summary>Logs an informational line.</summary>
     void Info(string message);
 
@@ -21,6 +13,5 @@ public interface IEngineLog
     void Error(string message);
 
     /// <summary>Logs an error line followed by the exception and its stack.</summary>
->>>>>>> storage
     void Error(Exception exception, string message);
 }
