@@ -143,6 +143,15 @@ public sealed class EventSystem : Component
         }
     }
 
+    /// <summary>Losing focus ends a press without a click: the release the host reports then is not the player's.</summary>
+    protected internal override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && _serving)
+        {
+            CancelPress();
+        }
+    }
+
     protected internal override void Update()
     {
         if (!_serving)

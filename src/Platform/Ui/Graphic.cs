@@ -11,9 +11,21 @@ namespace Brevane.Platform.Ui;
 public abstract class Graphic : Component
 {
     private RectTransform? _rectTransform;
+    private Color _color = Color.White;
 
     /// <summary>The element's colour, multiplied with its sprite or texture.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                OnColorChanged();
+            }
+        }
+    }
 
     /// <summary>Whether the pointer can hit this graphic (a transparent backdrop still blocks taps).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -31,6 +43,11 @@ public abstract class Graphic : Component
 
     /// <summary>Prepares cached drawing data once per frame before drawing (text layout); nothing by default.</summary>
     protected internal virtual void Rebuild()
+    {
+    }
+
+    /// <summary>Called after <see cref="Color"/> changed.</summary>
+    protected virtual void OnColorChanged()
     {
     }
 

@@ -37,9 +37,11 @@ public static class LayoutRebuilder
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is ILayoutController controller && components[i].Enabled && !components[i].IsRemoved)
+            var c = components[i];
+            if (c is ILayoutController && c.Enabled && !c.IsRemoved)
             {
-                controller.SetLayout();
+                // Each controller on its own: one failing must not leave the rest of the canvas unplaced.
+                c.Host.Guard(c, static x => ((ILayoutController)x).SetLayout());
             }
         }
     }
@@ -56,7 +58,7 @@ public static class LayoutRebuilder
         {
             if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsRemoved)
             {
-                graphic.Rebuild();
+                graphic.Host.Guard(graphic, static x => ((Graphic)x).Rebuild());
             }
         }
 
