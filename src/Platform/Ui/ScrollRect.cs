@@ -272,7 +272,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             : (view.Y, view.Height, content.Y, content.Height);
         if (contentSize <= viewSize)
         {
-            return viewMin > contentMin ? 1f : 0f;
+            // Content that fits rests at its pivot's side: the top of a list pivoted at its top.
+            return axis == 0 ? _content!.Pivot.X : _content!.Pivot.Y;
         }
 
         return (viewMin - contentMin) / (contentSize - viewSize);

@@ -103,10 +103,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             return;
         }
 
-        Apply(value, notify);
+        _isOn = value;
+        ApplyGraphic();
+
+        // The others go off before this one reports on: a tab's old page hides before the new one shows.
         if (value && _group is not null && IsActiveAndEnabled)
         {
             _group.NotifyToggleOn(this, notify);
+        }
+
+        if (notify)
+        {
+            OnValueChanged.Invoke(value);
         }
     }
 
