@@ -52,10 +52,7 @@ public sealed class Image : Graphic
             return;
         }
 
-        var size = NativeSize;
-        var rect = RectTransform;
-        rect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
-        rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+        RectTransform.SetSizeWithCurrentAnchors(NativeSize);
     }
 
     public override void Draw(DrawList list, in UiDrawArgs args)

@@ -66,12 +66,8 @@ public sealed class RawImage : Graphic
         }
     }
 
-    public void SetNativeSize()
-    {
-        var size = NativeSize;
-        RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
-        RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
-    }
+    /// <summary>Sizes the rectangle to one canvas unit per texel (keeping the anchors).</summary>
+    public void SetNativeSize() => RectTransform.SetSizeWithCurrentAnchors(NativeSize);
 
     public override void Draw(DrawList list, in UiDrawArgs args)
     {

@@ -164,6 +164,13 @@ public sealed class RectTransform : Component
         SizeDelta = delta;
     }
 
+    /// <summary>Sets both sizes, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(Vector2 size)
+    {
+        SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
+        SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+    }
+
     /// <summary>Anchors the element to one parent edge and places it <paramref name="inset"/> from it with the given size.</summary>
     public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
     {

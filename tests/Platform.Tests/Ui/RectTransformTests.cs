@@ -29,7 +29,7 @@ public sealed class RectTransformTests
         rect.AnchorMax = anchorMax;
         rect.Pivot = pivot;
 
-        AssertRect(expected, rect.CanvasBounds);
+        UiAssert.Rect(expected, rect.CanvasBounds);
         Assert.Equal(expected.Width, rect.Rect.Width, 0.01f);
         Assert.Equal(-pivot.X * expected.Width, rect.Rect.X, 0.01f);
         Assert.Equal(-pivot.Y * expected.Height, rect.Rect.Y, 0.01f);
@@ -44,7 +44,7 @@ public sealed class RectTransformTests
         child.AnchorMin = child.AnchorMax = new Vector2(0.5f, 1f);
         child.Pivot = new Vector2(0.5f, 1f);
 
-        AssertRect(new RectF(275, 440, 50, 50), child.CanvasBounds);
+        UiAssert.Rect(new RectF(275, 440, 50, 50), child.CanvasBounds);
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public sealed class RectTransformTests
 
         rect.GetCanvasCorners(corners);
 
-        AssertPoint(new Vector2(540, 960), corners[0]);
-        AssertPoint(new Vector2(540, 1060), corners[1]);
-        AssertPoint(new Vector2(490, 1060), corners[2]);
-        AssertPoint(new Vector2(490, 960), corners[3]);
+        UiAssert.Point(new Vector2(540, 960), corners[0]);
+        UiAssert.Point(new Vector2(540, 1060), corners[1]);
+        UiAssert.Point(new Vector2(490, 1060), corners[2]);
+        UiAssert.Point(new Vector2(490, 960), corners[3]);
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class RectTransformTests
         rect.OffsetMin = new Vector2(10, 20);
         rect.OffsetMax = new Vector2(-30, -40);
 
-        AssertRect(new RectF(10, 20, 1040, 1860), rect.CanvasBounds);
+        UiAssert.Rect(new RectF(10, 20, 1040, 1860), rect.CanvasBounds);
         Assert.Equal(new Vector2(10, 20), rect.OffsetMin);
         Assert.Equal(new Vector2(-30, -40), rect.OffsetMax);
     }
@@ -147,7 +147,7 @@ public sealed class RectTransformTests
 
         rect.FillParent(10f);
 
-        AssertRect(new RectF(10, 10, 1060, 1900), rect.CanvasBounds);
+        UiAssert.Rect(new RectF(10, 10, 1060, 1900), rect.CanvasBounds);
     }
 
     [Fact]
@@ -168,21 +168,7 @@ public sealed class RectTransformTests
         var loose = new Brevane.Platform.Scenes.GameObject("loose").AddComponent<RectTransform>();
         loose.FillParent();
 
-        AssertRect(new RectF(0, 0, 1080, 1920), loose.CanvasBounds);
+        UiAssert.Rect(new RectF(0, 0, 1080, 1920), loose.CanvasBounds);
         Assert.Null(loose.Canvas);
-    }
-
-    private static void AssertRect(RectF expected, RectF actual)
-    {
-        Assert.Equal(expected.X, actual.X, 0.01f);
-        Assert.Equal(expected.Y, actual.Y, 0.01f);
-        Assert.Equal(expected.Width, actual.Width, 0.01f);
-        Assert.Equal(expected.Height, actual.Height, 0.01f);
-    }
-
-    private static void AssertPoint(Vector2 expected, Vector2 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 0.01f);
-        Assert.Equal(expected.Y, actual.Y, 0.01f);
     }
 }

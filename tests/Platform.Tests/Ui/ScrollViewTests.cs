@@ -18,8 +18,8 @@ public sealed class ScrollViewTests
         ui.Frames();
 
         var items = Items(view);
-        AssertBounds(new RectF(110, 580, 380, 100), items[0].CanvasBounds);
-        AssertBounds(new RectF(110, 475, 380, 100), items[1].CanvasBounds);
+        UiAssert.Rect(new RectF(110, 580, 380, 100), items[0].CanvasBounds);
+        UiAssert.Rect(new RectF(110, 475, 380, 100), items[1].CanvasBounds);
         Assert.Equal(680f - (9 * 105f) - 100f, items[9].CanvasBounds.Y, 0.01f);
         Assert.Equal(ContentHeightOfTen, view.Content!.Size.Y, 0.01f);
     }
@@ -57,7 +57,7 @@ public sealed class ScrollViewTests
 
         ui.Frames();
 
-        AssertBounds(new RectF(110, 640, 380, 40), items[2].CanvasBounds);
+        UiAssert.Rect(new RectF(110, 640, 380, 40), items[2].CanvasBounds);
         Assert.Equal(680f - 45f, items[3].CanvasBounds.YMax, 0.01f);
         Assert.Equal(20 + 40 + 5 + 100 + 20, view.Content!.Size.Y, 0.01f);
     }
@@ -199,7 +199,7 @@ public sealed class ScrollViewTests
 
         LayoutRebuilder.ForceRebuild(view.Content);
 
-        AssertBounds(new RectF(110, 370, 380, 100), added.RectTransform.CanvasBounds);
+        UiAssert.Rect(new RectF(110, 370, 380, 100), added.RectTransform.CanvasBounds);
         Assert.Equal(20 + 300 + 10 + 20, view.Content.Size.Y, 0.01f);
     }
 
@@ -242,13 +242,5 @@ public sealed class ScrollViewTests
     {
         var t = view.Content!.Transform;
         return [.. Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).GameObject.GetComponent<RectTransform>()!)];
-    }
-
-    private static void AssertBounds(RectF expected, RectF actual)
-    {
-        Assert.Equal(expected.X, actual.X, 0.01f);
-        Assert.Equal(expected.Y, actual.Y, 0.01f);
-        Assert.Equal(expected.Width, actual.Width, 0.01f);
-        Assert.Equal(expected.Height, actual.Height, 0.01f);
     }
 }
