@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
 
@@ -11,6 +12,7 @@ namespace Brevane.Platform.Ui;
 /// </summary>
 public sealed class Canvas : Component, IScreenLayer
 {
+    private static readonly ConditionalWeakTable<GameHost, List<Canvas>> EnabledByHost = [];
     private static int _registrationCounter;
     private int _layerOrder;
     private bool _registered;
@@ -79,6 +81,15 @@ public sealed class Canvas : Component, IScreenLayer
         DrawNode(list, GameObject, true, UiFrame.ForCanvas(metrics.Size), UiWalkState.Root);
     }
 
+    /// <summary>Adds the enabled canvases of <paramref name="host"/> to <paramref name="results"/>, in the order they were enabled.</summary>
+    internal static void GetEnabled(GameHost host, List<Canvas> results)
+    {
+        if (EnabledByHost.TryGetValue(host, out var enabled))
+        {
+            results.AddRange(enabled);
+        }
+    }
+
     /// <summary>Appends every raycast-target graphic of this canvas under a canvas point, in draw order.</summary>
     internal void Raycast(Vector2 canvasPoint, List<UiHit> results) =>
         RaycastNode(GameObject, true, UiFrame.ForCanvas(Size), UiWalkState.Root, canvasPoint, results);
@@ -102,6 +113,7 @@ public sealed class Canvas : Component, IScreenLayer
         {
             RegistrationStamp = Interlocked.Increment(ref _registrationCounter);
             Host.Renderer.AddScreenLayer(this);
+            EnabledByHost.GetOrCreateValue(Host).Add(this);
             _registered = true;
         }
     }
@@ -117,6 +129,11 @@ public sealed class Canvas : Component, IScreenLayer
         if (_registered)
         {
             Host.Renderer.RemoveScreenLayer(this);
+            if (EnabledByHost.TryGetValue(Host, out var enabled))
+            {
+                enabled.Remove(this);
+            }
+
             _registered = false;
         }
     }
@@ -136,13 +153,17 @@ public sealed class Canvas : Component, IScreenLayer
 
         if (!state.Clipped || (state.Clip.Width > 0f && state.Clip.Height > 0f))
         {
-            var args = new UiDrawArgs(frame.Rect, frame.LocalToCanvas * _canvasToScreen, state.Alpha, _drawScale);
-            var components = go.ComponentList;
-            for (var i = 0; i < components.Count; i++)
+            // Rows scrolled out of a mask cost nothing; their children may still reach into view.
+            if (!state.Clipped || Overlaps(state.Clip, frame.CanvasBounds))
             {
-                if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsRemoved)
+                var args = new UiDrawArgs(frame.Rect, frame.LocalToCanvas * _canvasToScreen, state.Alpha, _drawScale);
+                var components = go.ComponentList;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    graphic.Draw(list, args);
+                    if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsRemoved)
+                    {
+                        graphic.Draw(list, args);
+                    }
                 }
             }
 
@@ -158,6 +179,8 @@ public sealed class Canvas : Component, IScreenLayer
             list.PopClip();
         }
     }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private void RaycastNode(GameObject go, bool isRoot, in UiFrame parentFrame, UiWalkState state, Vector2 point, List<UiHit> results)
     {

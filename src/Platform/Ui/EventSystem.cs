@@ -63,7 +63,7 @@ public sealed class EventSystem : Component
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         _canvases.Clear();
-        Host.Scene.FindAll(_canvases);
+        Canvas.GetEnabled(Host, _canvases);
         SortTopFirst(_canvases);
         foreach (var canvas in _canvases)
         {

@@ -148,6 +148,22 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void NestedMasks_Should_ClipToTheirOverlap()
+    {
+        using var ui = new UiHarness();
+        var outer = ui.Box("outer", 100, 100, 400, 400);
+        outer.GameObject.AddComponent<RectMask>();
+        var inner = ui.Box("inner", 200, 200, 400, 400, outer.Transform);
+        inner.GameObject.AddComponent<RectMask>();
+
+        ui.Frames();
+
+        var clips = ui.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.PushClip).Select(c => c.Clip).ToArray();
+        Assert.Equal([new RectF(50, 50, 200, 200), new RectF(150, 150, 100, 100)], clips);
+        Assert.Equal(2, ui.DrawList.Commands.ToArray().Count(c => c.Kind == DrawKind.PopClip));
+    }
+
+    [Fact]
     public void UiObjects_Should_BeOnTheUiLayer()
     {
         using var ui = new UiHarness();

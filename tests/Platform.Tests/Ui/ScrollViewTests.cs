@@ -63,19 +63,20 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void ScrollView_Should_ClipItsContentToTheViewport()
+    public void ScrollView_Should_ClipItsContentToTheViewport_AndSkipRowsOutOfView()
     {
         using var ui = new UiHarness();
-        ScrollView(ui, items: 10);
-
+        var view = ScrollView(ui, items: 10);
         ui.Frames();
+        var atTop = GreenQuadsInsideClip(ui);
 
-        var commands = ui.DrawList.Commands.ToArray();
-        var push = Array.FindIndex(commands, c => c.Kind == DrawKind.PushClip);
-        var pop = Array.FindIndex(commands, c => c.Kind == DrawKind.PopClip);
-        Assert.Equal(new RectF(50, 50, 200, 300), commands[push].Clip);
-        Assert.Equal(10, commands[(push + 1)..pop].Count(c => c.Kind == DrawKind.Quad && c.Color == Color.Green));
-        Assert.Equal(commands.Length - 1, pop);
+        view.ContentPosition = new Vector2(0, 300);
+        ui.Frames(2);
+        var scrolled = GreenQuadsInsideClip(ui);
+
+        // Rows 0-5 reach into the viewport at the top; scrolled by 300 units, rows 2-8 do.
+        Assert.Equal(6, atTop);
+        Assert.Equal(7, scrolled);
     }
 
     [Fact]
@@ -201,6 +202,16 @@ public sealed class ScrollViewTests
 
         UiAssert.Rect(new RectF(110, 370, 380, 100), added.RectTransform.CanvasBounds);
         Assert.Equal(20 + 300 + 10 + 20, view.Content.Size.Y, 0.01f);
+    }
+
+    private static int GreenQuadsInsideClip(UiHarness ui)
+    {
+        var commands = ui.DrawList.Commands.ToArray();
+        var push = Array.FindIndex(commands, c => c.Kind == DrawKind.PushClip);
+        var pop = Array.FindIndex(commands, c => c.Kind == DrawKind.PopClip);
+        Assert.Equal(new RectF(50, 50, 200, 300), commands[push].Clip);
+        Assert.Equal(commands.Length - 1, pop);
+        return commands[(push + 1)..pop].Count(c => c.Kind == DrawKind.Quad && c.Color == Color.Green);
     }
 
     private static void Drag(UiHarness ui, Vector2 from, Vector2 to)
