@@ -23,6 +23,7 @@ public sealed class RaylibAudio : IAudioBackend
     private bool _hasMusic;
     private bool _musicPaused;
     private int _nextVoice;
+    private bool _suspended;
     private bool _disposed;
 
     private RaylibAudio(IEngineLog log)
@@ -46,7 +47,6 @@ public sealed class RaylibAudio : IAudioBackend
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
-            CloseAudioDevice();
             log.Warning("The audio device did not open; audio is off.");
             return null;
         }
@@ -182,6 +182,12 @@ public sealed class RaylibAudio : IAudioBackend
 
     public void Update()
     {
+        if (_suspended)
+        {
+            // Paused voices read as not playing: they must not be retired or looped now.
+            return;
+        }
+
         if (_hasMusic)
         {
             UpdateMusicStream(_music);
@@ -214,6 +220,40 @@ public sealed class RaylibAudio : IAudioBackend
         }
     }
 
+    /// <summary>Silences everything while the window is minimised, without changing what the game paused itself.</summary>
+    internal void Suspend()
+    {
+        if (_suspended)
+        {
+            return;
+        }
+
+        _suspended = true;
+        if (_hasMusic && !_musicPaused)
+        {
+            PauseMusicStream(_music);
+        }
+
+        ForEachVoice(static sound => PauseSound(sound));
+    }
+
+    /// <summary>Undoes <see cref="Suspend"/>.</summary>
+    internal void Resume()
+    {
+        if (!_suspended)
+        {
+            return;
+        }
+
+        _suspended = false;
+        if (_hasMusic && !_musicPaused)
+        {
+            ResumeMusicStream(_music);
+        }
+
+        ForEachVoice(static sound => ResumeSound(sound));
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -244,6 +284,20 @@ public sealed class RaylibAudio : IAudioBackend
         _clipList.Clear();
         _voiceOwners.Clear();
         CloseAudioDevice();
+    }
+
+    private void ForEachVoice(Action<Sound> action)
+    {
+        foreach (var voices in _clipList)
+        {
+            for (var i = 0; i < voices.Count; i++)
+            {
+                if (voices.Slots[i].Voice != 0)
+                {
+                    action(voices.Slots[i].Sound);
+                }
+            }
+        }
     }
 
     private ClipVoices? GetVoices(AudioClip clip)

@@ -16,6 +16,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private static int _openWindows;
     private readonly RaylibRenderer _renderer;
     private readonly IAudioBackend _audio;
+    private bool _idling;
     private bool _disposed;
 
     /// <summary>
@@ -83,10 +84,26 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool HasAudioDevice => _audio is RaylibAudio;
 
     /// <summary>The last frame's duration, measured by raylib after it paced the frame in EndDrawing.</summary>
-    public float NextFrameDelta() => GetFrameTime();
+    public float NextFrameDelta()
+    {
+        if (_idling)
+        {
+            _idling = false;
+            (_audio as RaylibAudio)?.Resume();
+        }
 
+        return GetFrameTime();
+    }
+
+    /// <summary>Polls the window about ten times a second; sound stays silent until frames run again, as a backgrounded app's would.</summary>
     public void IdleWhileMinimized()
     {
+        if (!_idling)
+        {
+            _idling = true;
+            (_audio as RaylibAudio)?.Suspend();
+        }
+
         PollInputEvents();
         Thread.Sleep(100);
     }

@@ -50,6 +50,7 @@ internal static class SmokeRun
         [
             new IsometricGridPart(),
             new RotatedSpritePart(),
+            new MirroredSpritePart(),
             new SlicedPanelPart(),
             new DownscaledSpritePart(options.Mipmaps),
             new ScreenLayerPart(),
@@ -65,6 +66,12 @@ internal static class SmokeRun
         if (host.QuitRequested)
         {
             return "the window asked to close during the smoke";
+        }
+
+        // A fresh window on a display without a window manager is shown, focused and not minimised.
+        if (host.IsMinimized || host.IsPaused || !host.HasFocus)
+        {
+            return $"the new window reads as minimised={host.IsMinimized}, paused={host.IsPaused}, focused={host.HasFocus}";
         }
 
         var failure = CheckPointer(host);
