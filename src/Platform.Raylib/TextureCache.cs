@@ -33,13 +33,13 @@ internal sealed class TextureCache : IDisposable
             _registry = registry;
         }
 
-        if ((uint)id >= (uint)_textures.Length)
+        if ((uint)id >= (uint)registry.Count)
         {
-            if ((uint)id >= (uint)registry.Count)
-            {
-                throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
-            }
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
+        }
 
+        if (id >= _textures.Length)
+        {
             Array.Resize(ref _textures, Math.Max(_textures.Length * 2, id + 1));
         }
 

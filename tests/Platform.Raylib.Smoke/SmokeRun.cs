@@ -54,6 +54,7 @@ internal static class SmokeRun
             new SlicedPanelPart(),
             new DownscaledSpritePart(options.Mipmaps),
             new ScreenLayerPart(),
+            new BatchOverflowPart(),
         ];
         host.Scenes.Register(0, new SmokeScene(stage, parts));
         host.Scenes.LoadSceneNow(0);
