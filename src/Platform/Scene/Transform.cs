@@ -306,6 +306,8 @@ public sealed class Transform
         buffer.AddRange(_children);
     }
 
+    internal void CopyChildrenTo(Transform[] buffer) => _children.CopyTo(buffer);
+
     private void Refresh()
     {
         if (!_dirty)
