@@ -56,7 +56,8 @@ public abstract class Component : IRoutineOwner
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed => IsRemoved || GameObject is null || GameObject.IsDestroyed;
 
-    bool IRoutineOwner.IsRoutineHostAlive => IsActiveAndEnabled || (GameObject?.ActiveInHierarchy ?? false);
+    // A disabled component's routines keep running; deactivation or destruction ends them.
+    bool IRoutineOwner.IsRoutineHostAlive => !IsDestroyed && GameObject.ActiveInHierarchy;
 
     internal bool IsRemoved { get; set; }
 
