@@ -20,6 +20,16 @@ public sealed class GameHost : IDisposable
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
+    private readonly Action _runStarts;
+    private readonly Action _runUpdates;
+    private readonly Action _tickRoutines;
+    private readonly Action _beforeLateUpdate;
+    private readonly Action _runLateUpdates;
+    private readonly Action _flushDestroys;
+    private readonly Action _draw;
+    private readonly Action _tickEndOfFrame;
+    private readonly Action _applyPendingScene;
+    private readonly Action _updateAudio;
     private bool _zeroNextDelta;
     private bool _closed;
 
@@ -38,6 +48,19 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
         Scenes = new SceneManager(this);
         Physics = new Physics(Scenes.ActiveScene);
+
+        // The frame's steps as delegates made once: a method group or lambda per frame would allocate every frame.
+        var scene = Scenes.ActiveScene;
+        _runStarts = scene.RunStarts;
+        _runUpdates = scene.RunUpdates;
+        _tickRoutines = Routines.Tick;
+        _beforeLateUpdate = () => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+        _runLateUpdates = scene.RunLateUpdates;
+        _flushDestroys = scene.FlushDestroys;
+        _draw = () => _backend.Renderer.Execute(Renderer.Build(Scene, Screen.Size), Textures);
+        _tickEndOfFrame = Routines.TickEndOfFrame;
+        _applyPendingScene = Scenes.ApplyPending;
+        _updateAudio = _backend.Audio.Update;
         UpdateScreen();
     }
 
@@ -144,20 +167,19 @@ public sealed class GameHost : IDisposable
         Time.Advance(delta);
         Routines.SetTime(Time.Time, Time.UnscaledTime);
 
-        var scene = Scene;
-        Safely(scene.RunStarts);
-        Safely(scene.RunUpdates);
-        Safely(Routines.Tick);
-        Safely(() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime));
-        Safely(scene.RunLateUpdates);
-        Safely(scene.FlushDestroys);
+        Safely(_runStarts);
+        Safely(_runUpdates);
+        Safely(_tickRoutines);
+        Safely(_beforeLateUpdate);
+        Safely(_runLateUpdates);
+        Safely(_flushDestroys);
 
         UpdateScreen();
-        Safely(() => _backend.Renderer.Execute(Renderer.Build(scene, Screen.Size), Textures));
-        Safely(Routines.TickEndOfFrame);
-        Safely(scene.FlushDestroys);
-        Safely(Scenes.ApplyPending);
-        Safely(_backend.Audio.Update);
+        Safely(_draw);
+        Safely(_tickEndOfFrame);
+        Safely(_flushDestroys);
+        Safely(_applyPendingScene);
+        Safely(_updateAudio);
     }
 
     /// <summary>Hook for per-frame engine services (tweens) that advance after routines, before late updates.</summary>

@@ -11,7 +11,8 @@ public sealed class FrameRenderer
 {
     private readonly List<IScreenLayer> _layers = [];
     private readonly List<Camera> _cameras = [];
-    private readonly DrawOrderComparer _comparer = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawEntry> DrawOrder = CompareDrawOrder;
     private DrawEntry[] _entries = new DrawEntry[256];
     private int _entryCount;
     private int _hierarchyCounter;
@@ -63,7 +64,7 @@ public sealed class FrameRenderer
             list.ClearColor = _cameras[0].BackgroundColor;
         }
 
-        Array.Sort(_entries, 0, _entryCount, _comparer);
+        _entries.AsSpan(0, _entryCount).Sort(DrawOrder);
         foreach (var camera in _cameras)
         {
             var worldToScreen = camera.WorldToScreen;
@@ -142,22 +143,19 @@ public sealed class FrameRenderer
 
     private readonly record struct DrawEntry(IWorldDrawable Drawable, int Order, float Z, int Hierarchy, string Layer);
 
-    private sealed class DrawOrderComparer : IComparer<DrawEntry>
+    private static int CompareDrawOrder(DrawEntry a, DrawEntry b)
     {
-        public int Compare(DrawEntry a, DrawEntry b)
+        if (a.Order != b.Order)
         {
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            // Smaller z is nearer the viewer: it draws last.
-            if (a.Z != b.Z)
-            {
-                return b.Z.CompareTo(a.Z);
-            }
-
-            return a.Hierarchy.CompareTo(b.Hierarchy);
+            return a.Order.CompareTo(b.Order);
         }
+
+        // Smaller z is nearer the viewer: it draws last.
+        if (a.Z != b.Z)
+        {
+            return b.Z.CompareTo(a.Z);
+        }
+
+        return a.Hierarchy.CompareTo(b.Hierarchy);
     }
 }
