@@ -79,6 +79,19 @@ public abstract class Component : IRoutineOwner
     /// <summary>Destroys an object at the end of this frame.</summary>
     public static void Destroy(GameObject? gameObject) => gameObject?.Scene?.RequestDestroy(gameObject);
 
+    /// <summary>Keeps an object's whole tree (from its root) across scene loads; the closing path still destroys it.</summary>
+    public static void DontDestroyOnLoad(GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        var root = gameObject.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.GameObject.MarkPersistent();
+    }
+
     /// <summary>Destroys a component at the end of this frame.</summary>
     public static void Destroy(Component? component) => component?.GameObject?.Scene?.RequestDestroy(component);
 

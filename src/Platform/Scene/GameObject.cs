@@ -292,7 +292,7 @@ public sealed class GameObject
         Scene = null;
     }
 
-    internal void MarkPersistentRecursive()
+    internal void MarkPersistent()
     {
         IsPersistent = true;
     }
