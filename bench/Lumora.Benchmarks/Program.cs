@@ -1,10 +1,12 @@
+using BenchmarkDotNet.Running;
+
 namespace Brevane.Lumora.Benchmarks;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 }
