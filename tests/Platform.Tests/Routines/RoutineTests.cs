@@ -93,7 +93,7 @@ public sealed class RoutineTests
     {
         using var t = new TestHost();
         var steps = 0;
-        var routine = t.Host.Routines.Start(Count());
+        var routine = t.Host.Routines.Start(RoutineBodies.EveryFrame(() => steps++));
         t.Frames(3);
         Assert.Equal(4, steps);
 
@@ -103,15 +103,6 @@ public sealed class RoutineTests
         Assert.Equal(4, steps);
         Assert.False(routine.IsRunning);
         Assert.Equal(0, t.Host.Routines.Count);
-
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                steps++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -121,7 +112,7 @@ public sealed class RoutineTests
         var victimSteps = 0;
         Routine? victim = null;
         t.Host.Routines.Start(Killer());
-        victim = t.Host.Routines.Start(Victim());
+        victim = t.Host.Routines.Start(RoutineBodies.EveryFrame(() => victimSteps++));
 
         t.Frames(3);
 
@@ -131,15 +122,6 @@ public sealed class RoutineTests
         {
             yield return null;
             victim!.Stop();
-        }
-
-        IEnumerator Victim()
-        {
-            while (true)
-            {
-                victimSteps++;
-                yield return null;
-            }
         }
     }
 
@@ -209,7 +191,7 @@ public sealed class RoutineTests
         using var t = new TestHost();
         var steps = 0;
         var bad = t.Host.Routines.Start(Throws());
-        t.Host.Routines.Start(Counts());
+        t.Host.Routines.Start(RoutineBodies.EveryFrame(() => steps++));
 
         t.Frames(3);
 
@@ -223,15 +205,6 @@ public sealed class RoutineTests
             yield return null;
             throw new InvalidOperationException("routine failure");
         }
-
-        IEnumerator Counts()
-        {
-            while (true)
-            {
-                steps++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -240,7 +213,7 @@ public sealed class RoutineTests
         using var t = new TestHost();
         var owner = new Owner();
         var steps = 0;
-        var routine = t.Host.Routines.Start(Count(), owner);
+        var routine = t.Host.Routines.Start(RoutineBodies.EveryFrame(() => steps++), owner);
         t.Frames(2);
 
         owner.IsRoutineHostAlive = false;
@@ -248,15 +221,6 @@ public sealed class RoutineTests
 
         Assert.Equal(3, steps);
         Assert.False(routine.IsRunning);
-
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                steps++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -265,20 +229,12 @@ public sealed class RoutineTests
         using var t = new TestHost();
         var go = new GameObject("owner");
         var probe = go.AddComponent(new Probe());
-        var routine = probe.StartRoutine(Forever());
+        var routine = probe.StartRoutine(RoutineBodies.ForeverAtEndOfFrame());
 
         Component.Destroy(go);
         t.Frames(1);
 
         Assert.False(routine.IsRunning);
-
-        static IEnumerator Forever()
-        {
-            while (true)
-            {
-                yield return WaitForEndOfFrame.Instance;
-            }
-        }
     }
 
     private sealed class Owner : IRoutineOwner

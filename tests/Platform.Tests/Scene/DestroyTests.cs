@@ -100,7 +100,7 @@ public sealed class DestroyTests
         var journal = new List<string>();
         var go = new GameObject("a");
         var probe = go.AddComponent(new Probe { Journal = journal, Label = "a" });
-        var routine = probe.StartRoutine(Forever());
+        var routine = probe.StartRoutine(RoutineBodies.Forever());
         t.Frames(1);
 
         Component.Destroy(probe);
@@ -112,14 +112,6 @@ public sealed class DestroyTests
         Assert.False(go.IsDestroyed);
         Assert.False(routine.IsRunning);
         Assert.Equal(["a:OnDisable@2", "a:OnDestroy@2"], journal.Skip(journal.Count - 2));
-
-        static IEnumerator<object?> Forever()
-        {
-            while (true)
-            {
-                yield return null;
-            }
-        }
     }
 
     [Fact]

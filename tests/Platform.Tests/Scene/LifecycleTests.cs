@@ -1,4 +1,3 @@
-using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Tests.Support;
 
@@ -50,7 +49,7 @@ public sealed class LifecycleTests
         child.Transform.SetParent(root.Transform);
         var probe = child.AddComponent(new Probe { Journal = journal, Label = "child" });
         var ticks = 0;
-        var routine = probe.StartRoutine(Count());
+        var routine = probe.StartRoutine(RoutineBodies.EveryFrame(() => ticks++));
         t.Frames(2);
         var ticksBefore = ticks;
 
@@ -70,15 +69,6 @@ public sealed class LifecycleTests
         Assert.Contains("child:OnEnable@5", journal);
         Assert.Equal(3, probe.UpdateCount);
         Assert.False(routine.IsRunning);
-
-        IEnumerator<object?> Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -87,7 +77,7 @@ public sealed class LifecycleTests
         using var t = new TestHost();
         var go = new GameObject("a");
         var probe = go.AddComponent(new Probe());
-        var routine = probe.StartRoutine(Forever());
+        var routine = probe.StartRoutine(RoutineBodies.Forever());
         probe.Enabled = false;
         t.Frames(1);
         Assert.True(routine.IsRunning);
@@ -95,14 +85,6 @@ public sealed class LifecycleTests
         go.SetActive(false);
 
         Assert.False(routine.IsRunning);
-
-        static IEnumerator<object?> Forever()
-        {
-            while (true)
-            {
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -136,7 +118,7 @@ public sealed class LifecycleTests
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
         var good = new GameObject("good").AddComponent(new Probe { Journal = journal, Label = "good" });
         var resumed = 0;
-        good.StartRoutine(Resume());
+        good.StartRoutine(RoutineBodies.EveryFrame(() => resumed++));
 
         t.Frames(2);
 
@@ -149,17 +131,8 @@ public sealed class LifecycleTests
         });
         Assert.Equal(2, good.UpdateCount);
         Assert.Contains("good:LateUpdate@2", journal);
-        Assert.Equal(2, resumed);
+        Assert.Equal(3, resumed);
         Assert.Equal(2, bad.UpdateCount);
-
-        IEnumerator<object?> Resume()
-        {
-            while (true)
-            {
-                yield return null;
-                resumed++;
-            }
-        }
     }
 
     [Fact]
