@@ -62,6 +62,22 @@ public sealed class CameraTests
         Assert.Equal(new Vector2(540f, 960f), camera.WorldToScreenPoint(Vector3.Zero));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Orthographic_Size_Should_Be_Positive(float size)
+    {
+        using var t = new TestHost();
+        var camera = MakeCamera(Vector3.Zero, 5f);
+
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => camera.OrthographicSize = size);
+
+        Assert.Contains("'camera'", e.Message, StringComparison.Ordinal);
+        Assert.Equal(5f, camera.OrthographicSize);
+    }
+
     private static Camera MakeCamera(Vector3 position, float size)
     {
         var go = new GameObject("camera") { Tag = "MainCamera" };

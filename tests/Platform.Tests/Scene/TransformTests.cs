@@ -148,6 +148,23 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void SetParent_With_A_Destroyed_Side_Should_Fail_Naming_It()
+    {
+        using var t = new TestHost();
+        var dead = new GameObject("dead");
+        var alive = new GameObject("alive");
+        Component.Destroy(dead);
+        t.Frames(1);
+
+        var under = Assert.Throws<InvalidOperationException>(() => alive.Transform.SetParent(dead.Transform));
+        var of = Assert.Throws<InvalidOperationException>(() => dead.Transform.SetParent(alive.Transform));
+
+        Assert.Contains("'dead' is destroyed", under.Message, StringComparison.Ordinal);
+        Assert.Contains("'dead' is destroyed", of.Message, StringComparison.Ordinal);
+        Assert.Null(alive.Transform.Parent);
+    }
+
+    [Fact]
     public void SetParent_Under_An_Inactive_Parent_Should_Deactivate_And_Back_Out_Reactivate()
     {
         using var t = new TestHost();
