@@ -45,7 +45,6 @@ internal static class SmokeRun
 
         var stage = new SmokeStage(host);
 
-        // Parts still to join as their engine pieces land: a tween, a particle burst, a button with rich text.
         ISmokePart[] parts =
         [
             new IsometricGridPart(),
@@ -55,6 +54,9 @@ internal static class SmokeRun
             new DownscaledSpritePart(options.Mipmaps),
             new ScreenLayerPart(),
             new BatchOverflowPart(),
+            new TweenPart(),
+            new ParticleBurstPart(),
+            new RichTextButtonPart(),
         ];
         host.Scenes.Register(0, new SmokeScene(stage, parts));
         host.Scenes.LoadSceneNow(0);
