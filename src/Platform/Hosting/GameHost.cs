@@ -7,6 +7,7 @@ using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Timing;
+using Brevane.Platform.Tweening;
 
 namespace Brevane.Platform;
 
@@ -20,7 +21,19 @@ public sealed class GameHost : IDisposable
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
+    private readonly Queue<WindowEvent> _injectedEvents = new();
     private bool _zeroNextDelta;
+    private readonly bool _advanceClock;
+    private readonly Action _runStarts;
+    private readonly Action _runUpdates;
+    private readonly Action _runLateUpdates;
+    private readonly Action _flushDestroys;
+    private readonly Action _tickRoutines;
+    private readonly Action _tickEndOfFrame;
+    private readonly Action _applySceneLoad;
+    private readonly Action _updateAudio;
+    private readonly Action _advanceServices;
+    private readonly Action _draw;
     private bool _closed;
 
     public GameHost(IPlatformBackend backend, HostOptions options)
@@ -36,9 +49,24 @@ public sealed class GameHost : IDisposable
         Textures = new TextureRegistry();
         Resources = new ResourceStore(options.ResourcesRoot, Textures);
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
+        Tweens = new TweenEngine(e => Log.Error(e, "A tween callback failed"));
         Scenes = new SceneManager(this);
         Physics = new Physics(Scenes.ActiveScene);
+        InputSource = backend.Input;
+        _advanceClock = options.AdvanceClockWithFrames;
         UpdateScreen();
+
+        // Frame steps as delegates made once: the frame loop allocates nothing.
+        _runStarts = Scenes.ActiveScene.RunStarts;
+        _runUpdates = Scenes.ActiveScene.RunUpdates;
+        _runLateUpdates = Scenes.ActiveScene.RunLateUpdates;
+        _flushDestroys = Scenes.ActiveScene.FlushDestroys;
+        _tickRoutines = Routines.Tick;
+        _tickEndOfFrame = Routines.TickEndOfFrame;
+        _applySceneLoad = Scenes.ApplyPending;
+        _updateAudio = backend.Audio.Update;
+        _advanceServices = AdvanceServices;
+        _draw = Draw;
     }
 
     /// <summary>The host running on this flow of execution.</summary>
@@ -66,11 +94,23 @@ public sealed class GameHost : IDisposable
 
     public Physics Physics { get; }
 
+    /// <summary>Where input comes from: the back end's source, or a script standing in front of it.</summary>
+    public IInputSource InputSource { get; set; }
+
+    /// <summary>Maps land cells to world points for the script commands tapworld and dragworld.</summary>
+    public Hosting.Scripting.WorldPointResolver WorldPoints { get; } = new();
+
+    /// <summary>The process exit code once the host has closed: 0 unless something asked otherwise.</summary>
+    public int ExitCode { get; set; }
+
     public TextureRegistry Textures { get; }
 
     public ResourceStore Resources { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>Every tween and delayed call of the game, advanced once a frame after the routines.</summary>
+    public TweenEngine Tweens { get; }
 
     public SceneManager Scenes { get; }
 
@@ -100,6 +140,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised last on the closing path, after every object is destroyed.</summary>
     public event Action? Quitting;
 
+    /// <summary>Queues a window event as if the window had reported it (scripts, tests).</summary>
+    public void InjectWindowEvent(WindowEvent windowEvent) => _injectedEvents.Enqueue(windowEvent);
+
     /// <summary>Asks the host to close at the end of this frame, through the closing path.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -119,7 +162,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame.</summary>
     public void RunFrame()
     {
-        Current = this;
+        // Setting an async-local allocates; reading does not.
+        if (!ReferenceEquals(CurrentHost.Value, this))
+        {
+            Current = this;
+        }
+
         PollWindow();
         if (QuitRequested)
         {
@@ -140,27 +188,32 @@ public sealed class GameHost : IDisposable
             _zeroNextDelta = false;
         }
 
-        Input.Poll(_backend.Input);
+        Input.Poll(InputSource);
         Time.Advance(delta);
+        if (_advanceClock && Clock is ManualClock manual)
+        {
+            manual.Advance(TimeSpan.FromSeconds(Time.UnscaledDeltaTime));
+        }
+
         Routines.SetTime(Time.Time, Time.UnscaledTime);
 
-        var scene = Scene;
-        Safely(scene.RunStarts);
-        Safely(scene.RunUpdates);
-        Safely(Routines.Tick);
-        Safely(() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime));
-        Safely(scene.RunLateUpdates);
-        Safely(scene.FlushDestroys);
+        // Each step is guarded on its own so that one failing step never costs the rest of the frame.
+        Safely(_runStarts);
+        Safely(_runUpdates);
+        Safely(_tickRoutines);
+        Safely(_advanceServices);
+        Safely(_runLateUpdates);
+        Safely(_flushDestroys);
 
         UpdateScreen();
-        Safely(() => _backend.Renderer.Execute(Renderer.Build(scene, Screen.Size), Textures));
-        Safely(Routines.TickEndOfFrame);
-        Safely(scene.FlushDestroys);
-        Safely(Scenes.ApplyPending);
-        Safely(_backend.Audio.Update);
+        Safely(_draw);
+        Safely(_tickEndOfFrame);
+        Safely(_flushDestroys);
+        Safely(_applySceneLoad);
+        Safely(_updateAudio);
     }
 
-    /// <summary>Hook for per-frame engine services (tweens) that advance after routines, before late updates.</summary>
+    /// <summary>Hook for per-frame engine services that advance after the tweens, before late updates.</summary>
     public event Action<float, float>? BeforeLateUpdate;
 
     /// <summary>
@@ -183,6 +236,7 @@ public sealed class GameHost : IDisposable
         IsQuitting = true;
         Safely(() => Scene.DestroyAll(keepPersistent: false));
         Routines.StopAll();
+        Tweens.KillAll();
         Safely(() => Quitting?.Invoke());
     }
 
@@ -217,10 +271,23 @@ public sealed class GameHost : IDisposable
         _backend.Dispose();
     }
 
+    private void AdvanceServices()
+    {
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+    }
+
+    private void Draw() => _backend.Renderer.Execute(Renderer.Build(Scene, Screen.Size), Textures);
+
     private void PollWindow()
     {
         _windowEvents.Clear();
         _backend.Window.PollEvents(_windowEvents);
+        while (_injectedEvents.TryDequeue(out var injected))
+        {
+            _windowEvents.Add(injected);
+        }
+
         foreach (var e in _windowEvents)
         {
             switch (e)

@@ -16,6 +16,9 @@ public sealed class HostOptions
 
     public IEngineLog? Log { get; init; }
 
+    /// <summary>Headless runs move a <see cref="ManualClock"/> forward by each frame's unscaled time.</summary>
+    public bool AdvanceClockWithFrames { get; init; }
+
     /// <summary>Seed for the shared random source; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
 }

@@ -11,7 +11,8 @@ public sealed class FrameRenderer
 {
     private readonly List<IScreenLayer> _layers = [];
     private readonly List<Camera> _cameras = [];
-    private readonly DrawOrderComparer _comparer = new();
+    private static readonly Comparison<DrawEntry> DrawOrder = CompareDrawOrder;
+    private static readonly Comparison<Camera> CameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
     private DrawEntry[] _entries = new DrawEntry[256];
     private int _entryCount;
     private int _hierarchyCounter;
@@ -57,13 +58,14 @@ public sealed class FrameRenderer
         list.ScreenSize = screenSize;
 
         CollectWorld(scene);
-        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        _cameras.Sort(CameraOrder);
         if (_cameras.Count > 0)
         {
             list.ClearColor = _cameras[0].BackgroundColor;
         }
 
-        Array.Sort(_entries, 0, _entryCount, _comparer);
+        // Sorting a span with a cached comparison allocates nothing (an IComparer would be wrapped in a new delegate).
+        _entries.AsSpan(0, _entryCount).Sort(DrawOrder);
         foreach (var camera in _cameras)
         {
             var worldToScreen = camera.WorldToScreen;
@@ -142,22 +144,19 @@ public sealed class FrameRenderer
 
     private readonly record struct DrawEntry(IWorldDrawable Drawable, int Order, float Z, int Hierarchy, string Layer);
 
-    private sealed class DrawOrderComparer : IComparer<DrawEntry>
+    private static int CompareDrawOrder(DrawEntry a, DrawEntry b)
     {
-        public int Compare(DrawEntry a, DrawEntry b)
+        if (a.Order != b.Order)
         {
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            // Smaller z is nearer the viewer: it draws last.
-            if (a.Z != b.Z)
-            {
-                return b.Z.CompareTo(a.Z);
-            }
-
-            return a.Hierarchy.CompareTo(b.Hierarchy);
+            return a.Order.CompareTo(b.Order);
         }
+
+        // Smaller z is nearer the viewer: it draws last.
+        if (a.Z != b.Z)
+        {
+            return b.Z.CompareTo(a.Z);
+        }
+
+        return a.Hierarchy.CompareTo(b.Hierarchy);
     }
 }

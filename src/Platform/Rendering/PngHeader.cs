@@ -15,13 +15,13 @@ public static class PngHeader
         {
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
             {
-                throw new InvalidDataException($"{path}: too short to be a PNG image.");
+                throw new InvalidDataException($"{path} is too short to be a PNG image.");
             }
         }
 
         if (!header[..8].SequenceEqual(Signature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
         {
-            throw new InvalidDataException($"{path}: not a PNG image.");
+            throw new InvalidDataException($"{path} is not a PNG image.");
         }
 
         var width = BinaryPrimitives.ReadInt32BigEndian(header.Slice(16, 4));

@@ -1,0 +1,95 @@
+using Brevane.Lumora.Desktop;
+
+namespace Brevane.Lumora.Tests.Desktop;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("lumora-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--headless --frames", "--frames needs")]
+    [InlineData("--headless --frames 0", "--frames needs")]
+    [InlineData("--headless --frames -3", "--frames needs")]
+    [InlineData("--headless --frames ten", "got 'ten'")]
+    [InlineData("--headless --fixed-dt 0", "--fixed-dt needs")]
+    [InlineData("--headless --fixed-dt NaN", "--fixed-dt needs")]
+    [InlineData("--headless --fixed-dt 2", "--fixed-dt needs")]
+    [InlineData("--fixed-dt 0.02", "--fixed-dt is for headless runs")]
+    [InlineData("--headless --clock-start 2026-01-01T10:00:00", "UTC offset")]
+    [InlineData("--headless --clock-start yesterday", "--clock-start needs")]
+    [InlineData("--clock-start 2026-01-01T10:00:00Z", "--clock-start is for headless runs")]
+    [InlineData("--headless --screenshot out.png", "--screenshot needs the window")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--headless --data-dir", "--data-dir needs a folder")]
+    [InlineData("--headless --script", "--script needs a file")]
+    [InlineData("--headless --script /no/such/script.txt", "cannot read script")]
+    public void Bad_arguments_exit_2_with_one_line_saying_what_is_wrong(string commandLine, string expected)
+    {
+        var (code, _, err) = Launch(commandLine.Split(' '));
+
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(expected, lines[0], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("bogus 1 2", "unknown command 'bogus'")]
+    [InlineData("tap 1", "tap takes 2 numbers, got 1")]
+    [InlineData("drag 1 2 3", "drag takes 4 to 5 numbers")]
+    [InlineData("wait -1", "non-negative")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("tap 1 x", "'x' is not a number")]
+    public void A_bad_script_line_exits_2_naming_the_line(string line, string expected)
+    {
+        var script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(script, $"wait 0.1\n{line}\n");
+
+        var (code, _, err) = Launch(["--headless", "--frames", "2", "--data-dir", _dir, "--script", script]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("bad.txt:2:", err, StringComparison.Ordinal);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_using_world_cells_before_any_land_exists_exits_2()
+    {
+        var script = Path.Combine(_dir, "world.txt");
+        File.WriteAllText(script, "tapworld 0 1 1\n");
+
+        var (code, _, _) = Launch(["--headless", "--frames", "30", "--data-dir", _dir, "--script", script]);
+
+        Assert.Equal(2, code);
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_few_frames_exits_0()
+    {
+        var (code, _, _) = Launch(["--headless", "--frames", "3", "--data-dir", _dir, "--clock-start", "2026-03-01T08:00:00+05:30"]);
+
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void The_data_folder_comes_from_the_option_then_the_environment()
+    {
+        Assert.Equal(Path.GetFullPath(_dir), Launcher.ResolveDataFolder(_dir));
+        if (Environment.GetEnvironmentVariable("LUMORA_DATA_DIR") is null)
+        {
+            Assert.EndsWith("lumora", Launcher.ResolveDataFolder(null), StringComparison.Ordinal);
+        }
+    }
+
+    private static (int Code, string Out, string Err) Launch(string[] args)
+    {
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        var code = Launcher.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}

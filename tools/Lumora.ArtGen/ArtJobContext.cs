@@ -1,0 +1,31 @@
+namespace Brevane.Lumora.ArtGen;
+
+/// <summary>What every job gets: where to write and how to write files so reruns give identical bytes.</summary>
+internal sealed class ArtJobContext(string outputRoot)
+{
+    /// <summary>The resources root (src/Lumora/Resources by default).</summary>
+    public string OutputRoot { get; } = outputRoot;
+
+    /// <summary>Returns the absolute path of a file under the resources root, creating its folder.</summary>
+    public string PathFor(string relativePath)
+    {
+        var path = Path.GetFullPath(Path.Combine(OutputRoot, relativePath));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+
+    /// <summary>Writes a file through a temporary sibling and a rename, so an interrupted run leaves no half file.</summary>
+    public void WriteFile(string relativePath, ReadOnlySpan<byte> bytes)
+    {
+        var path = PathFor(relativePath);
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temp, path, overwrite: true);
+        Console.WriteLine($"  wrote {relativePath.Replace('\\', '/')} ({bytes.Length} bytes)");
+    }
+}

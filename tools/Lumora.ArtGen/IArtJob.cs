@@ -1,0 +1,14 @@
+namespace Brevane.Lumora.ArtGen;
+
+/// <summary>One generator of shipped content (fonts, art, sounds), selectable with --only.</summary>
+internal interface IArtJob
+{
+    /// <summary>The name used with --only.</summary>
+    string Name { get; }
+
+    /// <summary>A one-line description for --help.</summary>
+    string Description { get; }
+
+    /// <summary>Generates the job's files under the resources root.</summary>
+    void Run(ArtJobContext context);
+}
