@@ -104,60 +104,22 @@ public sealed class MultiBackendDatabase : IDataStore, IProvider
     [return: NotNullIfNotNull(nameof(def))]
     public string? GetString(object key, string? def) => _strings.TryGetValue(Checked(key), out var value) ? value : def;
 
-    public void SetInt(object key, int valueToSet, bool flush)
-    {
-        _ints.Set(Checked(key), valueToSet);
-        foreach (var backEnd in _backEnds)
-        {
-            backEnd.SetInt(key, valueToSet, flush);
-        }
+    public void SetInt(object key, int valueToSet, bool flush) =>
+        Write(_ints, key, valueToSet, flush, static (backEnd, k, v, f) => backEnd.SetInt(k, v, f));
 
-        _broadcaster.FireListeners(key, valueToSet);
-    }
+    public void SetLong(object key, long valueToSet, bool flush) =>
+        Write(_longs, key, valueToSet, flush, static (backEnd, k, v, f) => backEnd.SetLong(k, v, f));
 
-    public void SetLong(object key, long valueToSet, bool flush)
-    {
-        _longs.Set(Checked(key), valueToSet);
-        foreach (var backEnd in _backEnds)
-        {
-            backEnd.SetLong(key, valueToSet, flush);
-        }
+    public void SetFloat(object key, float valueToSet, bool flush) =>
+        Write(_floats, key, valueToSet, flush, static (backEnd, k, v, f) => backEnd.SetFloat(k, v, f));
 
-        _broadcaster.FireListeners(key, valueToSet);
-    }
-
-    public void SetFloat(object key, float valueToSet, bool flush)
-    {
-        _floats.Set(Checked(key), valueToSet);
-        foreach (var backEnd in _backEnds)
-        {
-            backEnd.SetFloat(key, valueToSet, flush);
-        }
-
-        _broadcaster.FireListeners(key, valueToSet);
-    }
-
-    public void SetBool(object key, bool valueToSet, bool flush)
-    {
-        _bools.Set(Checked(key), valueToSet);
-        foreach (var backEnd in _backEnds)
-        {
-            backEnd.SetBool(key, valueToSet, flush);
-        }
-
-        _broadcaster.FireListeners(key, valueToSet);
-    }
+    public void SetBool(object key, bool valueToSet, bool flush) =>
+        Write(_bools, key, valueToSet, flush, static (backEnd, k, v, f) => backEnd.SetBool(k, v, f));
 
     public void SetString(object key, string valueToSet, bool flush)
     {
         ArgumentNullException.ThrowIfNull(valueToSet);
-        _strings.Set(Checked(key), valueToSet);
-        foreach (var backEnd in _backEnds)
-        {
-            backEnd.SetString(key, valueToSet, flush);
-        }
-
-        _broadcaster.FireListeners(key, valueToSet);
+        Write(_strings, key, valueToSet, flush, static (backEnd, k, v, f) => backEnd.SetString(k, v, f));
     }
 
     /// <summary>Removes the key from every table (a key may be held under several types), then from every back end.</summary>
@@ -264,6 +226,18 @@ public sealed class MultiBackendDatabase : IDataStore, IProvider
     {
         ArgumentNullException.ThrowIfNull(key);
         return key;
+    }
+
+    /// <summary>The cache first, then every back end in order, then the broadcaster; the forwarders are static, so nothing is allocated.</summary>
+    private void Write<T>(CacheTable<T> table, object key, T value, bool flush, Action<IDataStore, object, T, bool> forward)
+    {
+        table.Set(Checked(key), value);
+        foreach (var backEnd in _backEnds)
+        {
+            forward(backEnd, key, value, flush);
+        }
+
+        _broadcaster.FireListeners(key, value);
     }
 
     private void CopyTo(IDataStore backEnd, ICacheTable table, object key)

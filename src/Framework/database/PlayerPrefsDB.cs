@@ -146,37 +146,11 @@ public sealed class PlayerPrefsDB : IDataStore, IProvider
 
     public bool HasKey(object key) => _preferences.HasKey(StoreKey(KeyText(key)));
 
-    public int GetInt(object key, int def)
-    {
-        var storeKey = StoreKey(KeyText(key));
-        if (!_preferences.HasKey(storeKey))
-        {
-            return def;
-        }
+    public int GetInt(object key, int def) =>
+        Read(key, def, static (p, k, d) => p.GetInt(k, d), static (string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value));
 
-        if (!onlyUseStrings)
-        {
-            return _preferences.GetInt(storeKey, def);
-        }
-
-        return int.TryParse(_preferences.GetString(storeKey, string.Empty), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : def;
-    }
-
-    public float GetFloat(object key, float def)
-    {
-        var storeKey = StoreKey(KeyText(key));
-        if (!_preferences.HasKey(storeKey))
-        {
-            return def;
-        }
-
-        if (!onlyUseStrings)
-        {
-            return _preferences.GetFloat(storeKey, def);
-        }
-
-        return float.TryParse(_preferences.GetString(storeKey, string.Empty), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : def;
-    }
+    public float GetFloat(object key, float def) =>
+        Read(key, def, static (p, k, d) => p.GetFloat(k, d), static (string text, out float value) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value));
 
     [return: NotNullIfNotNull(nameof(def))]
     public string? GetString(object key, string? def)
@@ -209,57 +183,15 @@ public sealed class PlayerPrefsDB : IDataStore, IProvider
         _ => def,
     };
 
-    public void SetInt(object key, int valueToSet, bool flush)
-    {
-        var text = KeyText(key);
-        if (onlyUseStrings)
-        {
-            List(key, text, _stringKeys, typeof(string));
-            _preferences.SetString(StoreKey(text), valueToSet.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            List(key, text, _intKeys, typeof(int));
-            _preferences.SetInt(StoreKey(text), valueToSet);
-        }
+    public void SetInt(object key, int valueToSet, bool flush) =>
+        Write(key, valueToSet, flush, _intKeys, static (p, k, v) => p.SetInt(k, v), static v => v.ToString(CultureInfo.InvariantCulture));
 
-        Written(key, valueToSet, flush);
-    }
-
-    public void SetFloat(object key, float valueToSet, bool flush)
-    {
-        var text = KeyText(key);
-        if (onlyUseStrings)
-        {
-            List(key, text, _stringKeys, typeof(string));
-            _preferences.SetString(StoreKey(text), valueToSet.ToString("R", CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            List(key, text, _floatKeys, typeof(float));
-            _preferences.SetFloat(StoreKey(text), valueToSet);
-        }
-
-        Written(key, valueToSet, flush);
-    }
+    public void SetFloat(object key, float valueToSet, bool flush) =>
+        Write(key, valueToSet, flush, _floatKeys, static (p, k, v) => p.SetFloat(k, v), static v => v.ToString("R", CultureInfo.InvariantCulture));
 
     /// <summary>Stores the int 1 for true and 0 for false.</summary>
-    public void SetBool(object key, bool valueToSet, bool flush)
-    {
-        var text = KeyText(key);
-        if (onlyUseStrings)
-        {
-            List(key, text, _stringKeys, typeof(string));
-            _preferences.SetString(StoreKey(text), valueToSet ? "1" : "0");
-        }
-        else
-        {
-            List(key, text, _boolKeys, typeof(bool));
-            _preferences.SetInt(StoreKey(text), valueToSet ? 1 : 0);
-        }
-
-        Written(key, valueToSet, flush);
-    }
+    public void SetBool(object key, bool valueToSet, bool flush) =>
+        Write(key, valueToSet, flush, _boolKeys, static (p, k, v) => p.SetInt(k, v ? 1 : 0), static v => v ? "1" : "0");
 
     public void SetString(object key, string valueToSet, bool flush)
     {
@@ -465,6 +397,41 @@ public sealed class PlayerPrefsDB : IDataStore, IProvider
         return null;
     }
 
+    /// <summary>A read of a stored value, parsed from its text in only-strings mode.</summary>
+    private T Read<T>(object key, T def, Func<IPreferences, string, T, T> read, TryParse<T> parse)
+    {
+        var storeKey = StoreKey(KeyText(key));
+        if (!_preferences.HasKey(storeKey))
+        {
+            return def;
+        }
+
+        if (!onlyUseStrings)
+        {
+            return read(_preferences, storeKey, def);
+        }
+
+        return parse(_preferences.GetString(storeKey, string.Empty), out var value) ? value : def;
+    }
+
+    /// <summary>A write listed under its own type, or as text with the strings in only-strings mode.</summary>
+    private void Write<T>(object key, T value, bool flush, KeyList list, Action<IPreferences, string, T> store, Func<T, string> asText)
+    {
+        var text = KeyText(key);
+        if (onlyUseStrings)
+        {
+            List(key, text, _stringKeys, typeof(string));
+            _preferences.SetString(StoreKey(text), asText(value));
+        }
+        else
+        {
+            List(key, text, list, list.ValueType);
+            store(_preferences, StoreKey(text), value);
+        }
+
+        Written(key, value, flush);
+    }
+
     private void Written<T>(object key, T value, bool flush)
     {
         _broadcaster.FireListeners(key, value);
@@ -515,4 +482,6 @@ public sealed class PlayerPrefsDB : IDataStore, IProvider
             }
         }
     }
+
+    private delegate bool TryParse<T>(string text, out T value);
 }
