@@ -5,8 +5,9 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Benchmarks;
 
 /// <summary>
-/// The key-value database as the start-up builds it (one preferences back end): a typed write and read on a warm
-/// cache, which must allocate nothing, and a persist of 200 keys with a 100 KB save text.
+/// The key-value database as the start-up builds it (one preferences back end over the SQLite preferences file,
+/// or over memory for comparison): a typed write and read on a warm cache, which must allocate nothing, and a
+/// persist of 200 keys with a 100 KB save text.
 /// </summary>
 [MemoryDiagnoser]
 public class DatabaseBenchmark
@@ -16,12 +17,21 @@ public class DatabaseBenchmark
 
     private readonly string[] _saves = new string[2];
     private MultiBackendDatabase _database = null!;
+    private SqlitePreferences? _file;
+    private string _dir = string.Empty;
     private int _round;
+
+    [Params("sqlite", "memory")]
+    public string Store { get; set; } = "sqlite";
 
     [GlobalSetup]
     public void Setup()
     {
-        _database = new MultiBackendDatabase([new PlayerPrefsDB(new DictionaryPreferences())], new SilentLog());
+        _dir = Directory.CreateTempSubdirectory("lumora-bench-db-").FullName;
+        IPreferences preferences = Store == "sqlite"
+            ? _file = new SqlitePreferences(Path.Combine(_dir, SqlitePreferences.FileName), new SilentLog(), () => DateTime.UtcNow)
+            : new InMemoryPreferences();
+        _database = new MultiBackendDatabase([new PlayerPrefsDB(preferences)], new SilentLog());
         _database.OnAwake();
         for (var i = 0; i < KeyCount - 1; i++)
         {
@@ -33,6 +43,13 @@ public class DatabaseBenchmark
         _database.SetString(SaveKey, _saves[0], false);
         _database.SetInt("counter", 0, false);
         _database.PersistData();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _file?.Dispose();
+        Directory.Delete(_dir, recursive: true);
     }
 
     [Benchmark]
@@ -65,45 +82,6 @@ public class DatabaseBenchmark
         }
 
         public void Error(Exception exception, string message)
-        {
-        }
-    }
-
-    private sealed class DictionaryPreferences : IPreferences
-    {
-        private readonly Dictionary<string, int> _ints = [];
-        private readonly Dictionary<string, float> _floats = [];
-        private readonly Dictionary<string, string> _strings = [];
-
-        public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
-
-        public void DeleteKey(string key)
-        {
-            _ints.Remove(key);
-            _floats.Remove(key);
-            _strings.Remove(key);
-        }
-
-        public void DeleteAll()
-        {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-        }
-
-        public int GetInt(string key, int defaultValue = 0) => _ints.GetValueOrDefault(key, defaultValue);
-
-        public float GetFloat(string key, float defaultValue = 0) => _floats.GetValueOrDefault(key, defaultValue);
-
-        public string GetString(string key, string defaultValue = "") => _strings.GetValueOrDefault(key, defaultValue);
-
-        public void SetInt(string key, int value) => _ints[key] = value;
-
-        public void SetFloat(string key, float value) => _floats[key] = value;
-
-        public void SetString(string key, string value) => _strings[key] = value;
-
-        public void Save()
         {
         }
     }

@@ -1,34 +1,37 @@
 using System.Collections;
-using System.Globalization;
 using Brevane.Framework.SceneAttach;
+using Brevane.Platform;
+using Brevane.Platform.Web;
 
 namespace Brevane.Framework.Http;
 
 /// <summary>
-/// Runs each request as a routine that waits across frames and then calls back on the main thread.
-/// A request that takes longer than the time-out reports <see cref="HttpError.Timeout"/>; a failed connection
-/// or a reply outside 2xx reports <see cref="HttpError.Client"/>. Only https addresses are accepted, and plain
-/// http only to this machine.
+/// Runs each request over the engine's web client as a routine that waits across frames and then calls back on
+/// the main thread. A request that takes longer than the time-out reports <see cref="HttpError.Timeout"/>; a failed
+/// connection or a reply outside 2xx reports <see cref="HttpError.Client"/>. Only https addresses are accepted,
+/// and plain http only to this machine.
 /// </summary>
-public sealed class HttpAdapterEngineImpl : IHttpAdapter, IDisposable
+public sealed class HttpAdapterEngineImpl : IHttpAdapter
 {
     /// <summary>A time-out, in seconds, for callers that have no reason to choose another.</summary>
     public const float DEFAULT_REQUEST_TIMEOUT = 5.0f;
 
+    private const string PayloadType = "application/octet-stream";
+
     private readonly IRoutineController _routineController;
     private readonly float _timeoutValue;
-    private readonly HttpClient _client;
+    private readonly IWebClient _web;
 
+    /// <summary>An adapter over the running host's web client.</summary>
     public HttpAdapterEngineImpl(IRoutineController routineController, float timeout)
-        : this(routineController, timeout, new HttpClientHandler())
+        : this(routineController, timeout, GameHost.Current.Web)
     {
     }
 
-    /// <summary>An adapter over a given message handler (which it disposes with itself).</summary>
-    public HttpAdapterEngineImpl(IRoutineController routineController, float timeout, HttpMessageHandler handler)
+    public HttpAdapterEngineImpl(IRoutineController routineController, float timeout, IWebClient web)
     {
         ArgumentNullException.ThrowIfNull(routineController);
-        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(web);
         if (!(timeout > 0f) || float.IsInfinity(timeout))
         {
             throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The request time-out must be a positive number of seconds.");
@@ -36,82 +39,60 @@ public sealed class HttpAdapterEngineImpl : IHttpAdapter, IDisposable
 
         _routineController = routineController;
         _timeoutValue = timeout;
-
-        // Each request carries its own time limit; the client's own limit would report a time-out as a cancellation.
-        _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        _web = web;
     }
 
     /// <summary>The time-out of every request, in seconds.</summary>
     public float timeoutValue => _timeoutValue;
 
-    public void Get(string url, HttpResponseHandler callback) => Start(url, null, callback);
+    /// <exception cref="ArgumentException">The address is not absolute, or neither https nor http to this machine.</exception>
+    public void Get(string url, HttpResponseHandler callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Start(_web.GetAsync(AbsoluteUri(url), TimeSpan.FromSeconds(_timeoutValue)), callback);
+    }
 
+    /// <exception cref="ArgumentException">The address is not absolute, or neither https nor http to this machine.</exception>
     public void Post(string url, byte[] payload, HttpResponseHandler callback)
     {
         ArgumentNullException.ThrowIfNull(payload);
-        Start(url, payload, callback);
+        ArgumentNullException.ThrowIfNull(callback);
+        Start(_web.PostAsync(AbsoluteUri(url), payload, PayloadType, TimeSpan.FromSeconds(_timeoutValue)), callback);
     }
 
-    public void Dispose() => _client.Dispose();
-
-    private static Uri CheckedUri(string url)
+    private static Uri AbsoluteUri(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
-        {
-            throw new ArgumentException("'" + url + "' is not an absolute web address.", nameof(url));
-        }
-
-        var allowed = uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
-        return allowed
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
             ? uri
-            : throw new ArgumentException("'" + url + "' is not an https address (plain http is accepted only to this machine).", nameof(url));
+            : throw new ArgumentException("'" + url + "' is not an absolute web address.", nameof(url));
     }
 
-    private void Start(string url, byte[]? payload, HttpResponseHandler callback)
+    private static IEnumerator Request(Task<WebResult> request, HttpResponseHandler callback)
     {
-        var uri = CheckedUri(url);
-        ArgumentNullException.ThrowIfNull(callback);
-        _routineController.Start(Request(uri, payload, callback));
-    }
-
-    private IEnumerator Request(Uri uri, byte[]? payload, HttpResponseHandler callback)
-    {
-        var task = Send(uri, payload);
-        while (!task.IsCompleted)
+        while (!request.IsCompleted)
         {
             yield return null;
         }
 
-        var (text, error) = task.Result;
-        callback(text, error);
+        if (!request.IsCompletedSuccessfully)
+        {
+            // The web client reports failures as results; anything else still reaches the caller as a client error.
+            callback(request.Exception?.GetBaseException().Message ?? "The request was cancelled.", HttpError.Client);
+            yield break;
+        }
+
+        var result = request.Result;
+        if (result.IsSuccess)
+        {
+            callback(result.BodyText(), HttpError.None);
+        }
+        else
+        {
+            callback(result.Error ?? "HTTP " + result.StatusCode, result.IsTimeout ? HttpError.Timeout : HttpError.Client);
+        }
     }
 
-    private async Task<(string Text, HttpError Error)> Send(Uri uri, byte[]? payload)
-    {
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(_timeoutValue));
-        try
-        {
-            using var request = new HttpRequestMessage(payload is null ? HttpMethod.Get : HttpMethod.Post, uri);
-            if (payload is not null)
-            {
-                request.Content = new ByteArrayContent(payload);
-            }
-
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token);
-            var body = await response.Content.ReadAsStringAsync(limit.Token);
-            return response.IsSuccessStatusCode
-                ? (body, HttpError.None)
-                : ("HTTP " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase, HttpError.Client);
-        }
-        catch (OperationCanceledException) when (limit.IsCancellationRequested)
-        {
-            return ("The request timed out after " + _timeoutValue.ToString(CultureInfo.InvariantCulture) + " s.", HttpError.Timeout);
-        }
-        catch (Exception e)
-        {
-            // Any other failure (refused connection, broken reply) still reaches the caller, as a client error.
-            return (e.Message, HttpError.Client);
-        }
-    }
+    private void Start(Task<WebResult> request, HttpResponseHandler callback) =>
+        _routineController.Start(Request(request, callback));
 }

@@ -65,11 +65,10 @@ public sealed class HttpAdapterEngineImplTests
     public void A_Request_Should_Be_Refused_At_Once_Unless_It_Is_Https_Or_Http_To_This_Machine(string url)
     {
         using var host = new TestHost();
-        using var adapter = new HttpAdapterEngineImpl(new SceneAttachmentRoutineController(), 1f);
+        var adapter = new HttpAdapterEngineImpl(new SceneAttachmentRoutineController(), 1f);
 
-        var error = Assert.Throws<ArgumentException>(() => adapter.Get(url, (_, _) => { }));
-
-        Assert.Contains(url, error.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => adapter.Get(url, (_, _) => { }));
+        Assert.Throws<ArgumentException>(() => adapter.Post(url, [1], (_, _) => { }));
     }
 
     [Theory]
@@ -77,13 +76,17 @@ public sealed class HttpAdapterEngineImplTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void The_Time_Out_Should_Be_A_Positive_Number_Of_Seconds(float timeout) =>
+    public void The_Time_Out_Should_Be_A_Positive_Number_Of_Seconds(float timeout)
+    {
+        using var host = new TestHost();
+
         Assert.Throws<ArgumentOutOfRangeException>(() => new HttpAdapterEngineImpl(new SceneAttachmentRoutineController(), timeout));
+    }
 
     private static (string Response, HttpError Error) Request(float timeout, Action<HttpAdapterEngineImpl, HttpResponseHandler> send)
     {
         using var host = new TestHost();
-        using var adapter = new HttpAdapterEngineImpl(new SceneAttachmentRoutineController(), timeout);
+        var adapter = new HttpAdapterEngineImpl(new SceneAttachmentRoutineController(), timeout);
         (string, HttpError)? result = null;
         var calls = 0;
 

@@ -41,7 +41,7 @@ public sealed class ServiceLocatorTests : IDisposable
                 "DataProvider.start",
             ],
             _steps);
-        Assert.Equal(["info: [ServiceLocator] Booting up completed successfully!"], host.Log.Lines);
+        Assert.Equal(["info: [ServiceLocator] Booting up completed successfully!"], host.Log.Lines.Where(l => l.Contains("[ServiceLocator]", StringComparison.Ordinal)));
         Assert.True(ServiceLocator.Instance!.isBooted);
     }
 

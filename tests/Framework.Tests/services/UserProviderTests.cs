@@ -30,6 +30,17 @@ public sealed class UserProviderTests
         Assert.Equal(DigestOfAbc, stack.Preferences.Disk[UserProvider.USERSERVICE_USERID_KEY]);
     }
 
+    [Fact]
+    public void The_Id_Should_Be_The_Digest_Of_The_Hosts_Device_Id()
+    {
+        using var host = new TestHost();
+
+        var id = new UserProvider(host.Host.Device, host.Log).GetUserID();
+
+        Assert.Equal(MD5Tool.CalculateMD5Hash(host.Host.Device.DeviceId), id);
+        Assert.True(UserProvider.IsWellFormed(id));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

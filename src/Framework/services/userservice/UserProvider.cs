@@ -1,4 +1,5 @@
 using Brevane.Framework.Services.Database;
+using Brevane.Platform.Device;
 using Brevane.Platform.Logging;
 
 namespace Brevane.Framework.Services.UserService;
@@ -24,6 +25,12 @@ public sealed class UserProvider : IUserService
     private readonly IEngineLog? _log;
     private IDataStore? _provider;
     private string _userId = string.Empty;
+
+    /// <summary>A provider over the device's id, a stored random identifier that reveals nothing about the machine.</summary>
+    public UserProvider(IDeviceInfo device, IEngineLog? log = null)
+        : this(DeviceIdOf(device), log)
+    {
+    }
 
     /// <summary>A provider that takes the device id from <paramref name="deviceId"/> (null or empty when there is none).</summary>
     public UserProvider(Func<string?> deviceId, IEngineLog? log = null)
@@ -116,6 +123,12 @@ public sealed class UserProvider : IUserService
 
     public void OnDestroy()
     {
+    }
+
+    private static Func<string?> DeviceIdOf(IDeviceInfo device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        return () => device.DeviceId;
     }
 
     private static string Shown(string id) => id.Length > ShownDigits ? id[..ShownDigits] + "..." : id;
