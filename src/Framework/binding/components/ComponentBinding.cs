@@ -35,6 +35,9 @@ public abstract class ComponentBinding : Component
 
     protected bool inited;
 
+    // True between the enable and disable steps: only then does a path change refresh the view element.
+    private bool _enabledStepRan;
+
     /// <summary>The binding context, once found. Setting it moves an existing binding to the new context.</summary>
     public Context? ComponentContext
     {
@@ -67,7 +70,7 @@ public abstract class ComponentBinding : Component
 
             internalPath = value;
             bindingObject?.SetPath(value);
-            if (IsActiveAndEnabled)
+            if (IsListening)
             {
                 OnRefreshComponent();
             }
@@ -79,6 +82,9 @@ public abstract class ComponentBinding : Component
 
     /// <summary>The listener on the resolved path, once made.</summary>
     public BindingObject? Binding => bindingObject;
+
+    /// <summary>True once the enable step has run and until the disable step: the component is active and enabled.</summary>
+    protected bool IsListening => _enabledStepRan && IsActiveAndEnabled;
 
     /// <summary>Resolves <see cref="path"/> against the root paths above the component and writes it to <see cref="ContextPath"/>.</summary>
     public virtual void RefreshPath()
@@ -96,6 +102,10 @@ public abstract class ComponentBinding : Component
     protected override void Awake() => StartRoutine(Initialise());
 
     protected override void Start() => StartRoutine(Initialise());
+
+    protected override void OnEnable() => _enabledStepRan = true;
+
+    protected override void OnDisable() => _enabledStepRan = false;
 
     protected override void OnDestroy()
     {

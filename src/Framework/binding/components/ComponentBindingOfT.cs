@@ -128,6 +128,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         _listenRoutine?.Stop();
         _listenRoutine = StartRoutine(Listen());
         StartRoutine(Refresh());
@@ -135,6 +136,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         _listenRoutine?.Stop();
         _listenRoutine = null;
         if (inited && bindingObject is not null)
@@ -170,7 +172,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         while (!IsReady);
 
         _listenRoutine = null;
-        if (IsActiveAndEnabled)
+        if (IsListening)
         {
             bindingObject!.RegisterValueChangedListener(_valueChanged);
         }
@@ -184,7 +186,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         }
         while (!IsReady);
 
-        if (IsActiveAndEnabled)
+        if (IsListening)
         {
             OnBindingValueChangedEvent(bindingObject!.GetValue());
         }

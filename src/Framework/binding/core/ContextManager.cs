@@ -8,21 +8,49 @@ namespace Brevane.Framework.DataBinding.Core;
 /// <summary>The registry of binding contexts by id, one for the whole run.</summary>
 public class ContextManager
 {
-    private static ContextManager? contextManager;
+    private static readonly ContextManager contextManager = new();
     private readonly Dictionary<string, Context> registeredContexts = new(StringComparer.Ordinal);
-    private readonly List<ContextComponent> _componentBuffer = [];
+
+    // The game registers from the main thread only; the lock keeps the one registry sound when several hosts
+    // run side by side in one process (tests).
+    private readonly Lock _lock = new();
+
+    // An explicit static constructor keeps the manager from being made before the first read of Inst.
+    static ContextManager()
+    {
+    }
 
     /// <summary>The single manager, made on first use.</summary>
-    public static ContextManager Inst => contextManager ??= new ContextManager();
+    public static ContextManager Inst => contextManager;
 
     /// <summary>The context registered under an id, or null.</summary>
-    public Context? this[string id] => id is not null && registeredContexts.TryGetValue(id, out var context) ? context : null;
+    public Context? this[string id]
+    {
+        get
+        {
+            if (id is null)
+            {
+                return null;
+            }
+
+            lock (_lock)
+            {
+                return registeredContexts.TryGetValue(id, out var context) ? context : null;
+            }
+        }
+    }
 
     /// <summary>Registers a context under its id; false (keeping the first) when the id is taken.</summary>
     public bool RegisterContext(Context context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (!registeredContexts.TryAdd(context.ContextId, context))
+        bool added;
+        lock (_lock)
+        {
+            added = registeredContexts.TryAdd(context.ContextId, context);
+        }
+
+        if (!added)
         {
             DBLogger.LogWarning(string.Format(CultureInfo.InvariantCulture, "Warning: Context with id: {0} has already been registered.", context.ContextId));
             return false;
@@ -33,7 +61,13 @@ public class ContextManager
 
     public bool DeregisterContext(string id)
     {
-        if (id is null || !registeredContexts.Remove(id))
+        bool removed;
+        lock (_lock)
+        {
+            removed = id is not null && registeredContexts.Remove(id);
+        }
+
+        if (!removed)
         {
             DBLogger.LogWarning(string.Format(CultureInfo.InvariantCulture, "Warning: Context with id: {0} has not been registered.", id));
             return false;
@@ -50,16 +84,12 @@ public class ContextManager
             return;
         }
 
-        _componentBuffer.Clear();
-        GameHost.Current.Scene.FindAll(_componentBuffer);
-        foreach (var component in _componentBuffer)
+        foreach (var component in GameHost.Current.Scene.FindAll<ContextComponent>())
         {
             if (component.Context is null && this[component.GetTargetContextId()] is { } context)
             {
                 component.Context = context;
             }
         }
-
-        _componentBuffer.Clear();
     }
 }
