@@ -7,6 +7,7 @@ using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Timing;
+using Brevane.Platform.Tweening;
 
 namespace Brevane.Platform;
 
@@ -48,6 +49,7 @@ public sealed class GameHost : IDisposable
         Textures = new TextureRegistry();
         Resources = new ResourceStore(options.ResourcesRoot, Textures);
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
+        Tweens = new TweenEngine(e => Log.Error(e, "A tween callback failed"));
         Scenes = new SceneManager(this);
         Physics = new Physics(Scenes.ActiveScene);
         InputSource = backend.Input;
@@ -106,6 +108,9 @@ public sealed class GameHost : IDisposable
     public ResourceStore Resources { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>Every tween and delayed call of the game, advanced once a frame after the routines.</summary>
+    public TweenEngine Tweens { get; }
 
     public SceneManager Scenes { get; }
 
@@ -208,7 +213,7 @@ public sealed class GameHost : IDisposable
         Safely(_updateAudio);
     }
 
-    /// <summary>Hook for per-frame engine services (tweens) that advance after routines, before late updates.</summary>
+    /// <summary>Hook for per-frame engine services that advance after the tweens, before late updates.</summary>
     public event Action<float, float>? BeforeLateUpdate;
 
     /// <summary>
@@ -231,6 +236,7 @@ public sealed class GameHost : IDisposable
         IsQuitting = true;
         Safely(() => Scene.DestroyAll(keepPersistent: false));
         Routines.StopAll();
+        Tweens.KillAll();
         Safely(() => Quitting?.Invoke());
     }
 
@@ -265,7 +271,11 @@ public sealed class GameHost : IDisposable
         _backend.Dispose();
     }
 
-    private void AdvanceServices() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+    private void AdvanceServices()
+    {
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+    }
 
     private void Draw() => _backend.Renderer.Execute(Renderer.Build(Scene, Screen.Size), Textures);
 
