@@ -2,7 +2,9 @@ using Brevane.Lumora.Game.Boot;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
+using Brevane.Platform.Logging;
 using Brevane.Platform.Resources;
+using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
 
 namespace Brevane.Lumora.Desktop;
@@ -50,15 +52,14 @@ public static class Launcher
             }
         }
 
-        string dataFolder;
+        DataFolder dataFolder;
         try
         {
-            dataFolder = ResolveDataFolder(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
+            dataFolder = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            stderr.WriteLine($"lumora: cannot use data folder: {e.Message}");
+            stderr.WriteLine($"lumora: cannot use the data folder: {e.Message}");
             return ExitBadArguments;
         }
 
@@ -71,11 +72,28 @@ public static class Launcher
         IPlatformBackend backend = new HeadlessBackend(options.FixedDelta);
 
         IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
+        using var log = EngineLog.CreateDefault(dataFolder, () => clock.UtcNow);
+
+        // The preferences store opens before any scene; a damaged file is moved aside there and the game starts fresh.
+        SqlitePreferences preferences;
+        try
+        {
+            preferences = SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow);
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"lumora: {e.Message}");
+            return ExitBadArguments;
+        }
+
+        using var preferencesScope = preferences;
         using var host = new GameHost(backend, new HostOptions
         {
             ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataFolder = dataFolder,
+            DataFolder = dataFolder.Root,
             Clock = clock,
+            Log = log,
+            Preferences = preferences,
             AdvanceClockWithFrames = options.Headless,
         });
         if (script is not null)
@@ -101,22 +119,5 @@ public static class Launcher
         }
 
         return host.ExitCode;
-    }
-
-    /// <summary>--data-dir, else LUMORA_DATA_DIR, else the user's local application data folder.</summary>
-    public static string ResolveDataFolder(string? explicitFolder)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitFolder))
-        {
-            return Path.GetFullPath(explicitFolder);
-        }
-
-        var fromEnvironment = Environment.GetEnvironmentVariable("LUMORA_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return Path.GetFullPath(fromEnvironment);
-        }
-
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "lumora");
     }
 }

@@ -1,13 +1,18 @@
+using Brevane.Platform.Analytics;
 using Brevane.Platform.Audio;
+using Brevane.Platform.Device;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Logging;
+using Brevane.Platform.Random;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
 using Brevane.Platform.Tweening;
+using Brevane.Platform.Web;
 
 namespace Brevane.Platform;
 
@@ -19,11 +24,15 @@ namespace Brevane.Platform;
 public sealed class GameHost : IDisposable
 {
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
+
+    // One HTTP client for the process, as HttpClient is meant to be used.
+    private static readonly Lazy<HttpWebClient> SharedWeb = new(() => new HttpWebClient());
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
     private readonly Queue<WindowEvent> _injectedEvents = new();
     private bool _zeroNextDelta;
     private readonly bool _advanceClock;
+    private readonly List<IDisposable> _owned = [];
     private readonly Action _runStarts;
     private readonly Action _runUpdates;
     private readonly Action _runLateUpdates;
@@ -44,8 +53,26 @@ public sealed class GameHost : IDisposable
         Current = this;
         Directory.CreateDirectory(options.DataFolder);
         DataFolder = Path.GetFullPath(options.DataFolder);
+        Data = new DataFolder(DataFolder);
         Log = options.Log ?? new ConsoleLog();
         Clock = options.Clock;
+        Preferences = options.Preferences ?? new InMemoryPreferences();
+        if (options.Analytics is null)
+        {
+            var sink = EventSink.Open(Data, () => Clock.UtcNow, Log);
+            _owned.Add(sink);
+            Analytics = sink;
+        }
+        else
+        {
+            Analytics = options.Analytics;
+        }
+
+        Device = options.Device ?? new DeviceInfo(Data, Log);
+        Web = options.Web ?? SharedWeb.Value;
+        Reachability = options.Reachability ?? SharedWeb.Value;
+        UrlOpener = options.UrlOpener ?? new UrlOpener(Log);
+        Random = options.RandomSeed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         Textures = new TextureRegistry();
         Resources = new ResourceStore(options.ResourcesRoot, Textures);
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
@@ -82,7 +109,25 @@ public sealed class GameHost : IDisposable
 
     public string DataFolder { get; }
 
+    public DataFolder Data { get; }
+
     public IEngineLog Log { get; }
+
+    /// <summary>The key-value preferences store. Nothing reaches its file except through Save().</summary>
+    public IPreferences Preferences { get; }
+
+    public IEngineAnalytics Analytics { get; }
+
+    public IDeviceInfo Device { get; }
+
+    public IWebClient Web { get; }
+
+    public IReachability Reachability { get; }
+
+    public IUrlOpener UrlOpener { get; }
+
+    /// <summary>The shared random source of the game thread.</summary>
+    public IRandomSource Random { get; }
 
     public IClock Clock { get; }
 
@@ -268,6 +313,11 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Close();
+        foreach (var owned in _owned)
+        {
+            owned.Dispose();
+        }
+
         _backend.Dispose();
     }
 
