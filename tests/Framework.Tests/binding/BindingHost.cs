@@ -12,11 +12,12 @@ namespace Brevane.Framework.Tests.Binding;
 /// </summary>
 public sealed class BindingHost : IDisposable
 {
-    public BindingHost()
+    public BindingHost(float fixedDelta = 1f / 60f)
     {
         Folder = Directory.CreateTempSubdirectory("lumora-binding-").FullName;
         Log = new RecordingLog();
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = Folder, DataFolder = Folder, Log = Log });
+        Backend = new HeadlessBackend(fixedDelta);
+        Host = new GameHost(Backend, new HostOptions { ResourcesRoot = Folder, DataFolder = Folder, Log = Log });
         Context = new Context("test-" + Guid.NewGuid().ToString("N"));
         ContextManager.Inst.RegisterContext(Context);
         Root = new GameObject("Root");
@@ -24,6 +25,8 @@ public sealed class BindingHost : IDisposable
     }
 
     public string Folder { get; }
+
+    public HeadlessBackend Backend { get; }
 
     public RecordingLog Log { get; }
 
