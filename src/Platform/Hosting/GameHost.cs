@@ -4,7 +4,7 @@ using Brevane.Platform.Device;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Logging;
-using Brevane.Platform.Random;
+using Brevane.Platform.Randomness;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
