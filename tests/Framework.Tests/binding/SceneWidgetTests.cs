@@ -93,6 +93,20 @@ public sealed class SceneWidgetTests : IDisposable
     }
 
     [Fact]
+    public void ParticleActiveBinding_Should_PlayForTrue_And_StopForFalse()
+    {
+        var emitter = _host.Child("sparks").AddComponent(new ParticleEmitter { Rate = 10f, Loop = true });
+        emitter.GameObject.AddComponent(new ParticleActiveBinding { path = "party" });
+        _host.Frames();
+
+        _host.Context.SetValue("party", true, WorldType.First);
+        Assert.True(emitter.IsEmitting);
+        _host.Context.SetValue("party", false, WorldType.First);
+
+        Assert.False(emitter.IsEmitting);
+    }
+
+    [Fact]
     public void SpriteBinding_Should_ShowASpriteValue()
     {
         var renderer = _host.Child("icon").AddComponent<SpriteRenderer>();
