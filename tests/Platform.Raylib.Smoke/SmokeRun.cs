@@ -44,6 +44,7 @@ internal static class SmokeRun
         });
 
         var stage = new SmokeStage(host);
+        var panel = new BindingPanelPart();
 
         // Parts still to join as their engine pieces land: a tween, a particle burst, a button with rich text.
         ISmokePart[] parts =
@@ -55,6 +56,7 @@ internal static class SmokeRun
             new DownscaledSpritePart(options.Mipmaps),
             new ScreenLayerPart(),
             new BatchOverflowPart(),
+            panel,
         ];
         host.Scenes.Register(0, new SmokeScene(stage, parts));
         host.Scenes.LoadSceneNow(0);
@@ -89,6 +91,11 @@ internal static class SmokeRun
         }
 
         var checks = parts.SelectMany(p => p.Checks(stage)).ToList();
+        var panelFailure = panel.RunTransitions(host, options.OutputFolder);
+        if (panelFailure is not null)
+        {
+            return panelFailure;
+        }
 
         // A resized window: the screen follows it and screenshots take its size.
         SetWindowSize(ResizedWidth, ResizedHeight);
