@@ -46,7 +46,6 @@ internal static class SmokeRun
         var stage = new SmokeStage(host);
         var panel = new BindingPanelPart();
 
-        // Parts still to join as their engine pieces land: a tween, a particle burst, a button with rich text.
         ISmokePart[] parts =
         [
             new IsometricGridPart(),
@@ -56,6 +55,9 @@ internal static class SmokeRun
             new DownscaledSpritePart(options.Mipmaps),
             new ScreenLayerPart(),
             new BatchOverflowPart(),
+            new TweenPart(),
+            new ParticleBurstPart(),
+            new RichTextButtonPart(),
             panel,
         ];
         host.Scenes.Register(0, new SmokeScene(stage, parts));
