@@ -6,6 +6,8 @@ using Brevane.Platform.Scenes;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 /// <summary>
 /// A headless host in its own temporary folder, with a registered context under a unique id and a canvas-like
 /// root object that names it, so bindings created below <see cref="Root"/> find the context.

@@ -4,6 +4,8 @@ using Brevane.Platform.Scenes;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public sealed class ComponentBindingTests : IDisposable
 {
     private readonly BindingHost _host = new();

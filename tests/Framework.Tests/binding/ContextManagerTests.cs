@@ -2,6 +2,8 @@ using Brevane.Framework.DataBinding.Core;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public class ContextManagerTests
 {
     [Fact]

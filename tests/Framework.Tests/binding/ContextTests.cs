@@ -4,6 +4,8 @@ using Brevane.Platform.Rendering;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public class ContextTests
 {
     private readonly Context _context = new("ctx");
