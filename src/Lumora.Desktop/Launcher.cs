@@ -3,6 +3,7 @@ using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
 using Brevane.Platform.Logging;
+using Brevane.Platform.Raylib;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
@@ -63,13 +64,16 @@ public static class Launcher
             return ExitBadArguments;
         }
 
+        // The display is checked before raylib is touched: opening a window without one crashes the process.
         if (!options.Headless)
         {
-            stderr.WriteLine("lumora: the window back end is not available in this build; use --headless");
-            return ExitBadArguments;
+            var display = DisplayProbe.Check();
+            if (!display.IsAvailable)
+            {
+                stderr.WriteLine($"lumora: {display.Problem}");
+                return ExitBadArguments;
+            }
         }
-
-        IPlatformBackend backend = new HeadlessBackend(options.FixedDelta);
 
         IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
         using var log = EngineLog.CreateDefault(dataFolder, () => clock.UtcNow);
@@ -87,6 +91,9 @@ public static class Launcher
         }
 
         using var preferencesScope = preferences;
+        IPlatformBackend backend = options.Headless
+            ? new HeadlessBackend(options.FixedDelta)
+            : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
         using var host = new GameHost(backend, new HostOptions
         {
             ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
@@ -109,14 +116,21 @@ public static class Launcher
         {
             stderr.WriteLine($"lumora: {e.Message}");
             host.Log.Error(e.Message);
+            if (!options.Headless)
+            {
+                ContentErrorScreen.Show(host, e.Message, Path.Combine(dataFolder.Root, EngineLog.FileName), options.Frames);
+            }
+
             return ExitBadContent;
         }
 
-        host.Run(options.Frames);
-        if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
+        host.Run(options.Frames, beforeClose: () =>
         {
-            stderr.WriteLine($"lumora: could not save the screenshot {options.ScreenshotPath}");
-        }
+            if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
+            {
+                stderr.WriteLine($"lumora: could not save the screenshot {options.ScreenshotPath}");
+            }
+        });
 
         return host.ExitCode;
     }

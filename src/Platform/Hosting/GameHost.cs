@@ -4,7 +4,7 @@ using Brevane.Platform.Device;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Logging;
-using Brevane.Platform.Random;
+using Brevane.Platform.Randomness;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
@@ -191,8 +191,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the host to close at the end of this frame, through the closing path.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run, then closes.</summary>
-    public void Run(int? maxFrames = null)
+    /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run, then <paramref name="beforeClose"/>, then closes.</summary>
+    public void Run(int? maxFrames = null, Action? beforeClose = null)
     {
         var frames = 0;
         while (!QuitRequested && (maxFrames is null || frames < maxFrames))
@@ -201,6 +201,7 @@ public sealed class GameHost : IDisposable
             frames++;
         }
 
+        beforeClose?.Invoke();
         Close();
     }
 

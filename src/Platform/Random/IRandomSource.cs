@@ -1,4 +1,4 @@
-namespace Brevane.Platform.Random;
+namespace Brevane.Platform.Randomness;
 
 /// <summary>The engine's random numbers: integer ranges exclude the maximum, float ranges include it.</summary>
 public interface IRandomSource

@@ -1,4 +1,4 @@
-namespace Brevane.Platform.Random;
+namespace Brevane.Platform.Randomness;
 
 /// <summary>A <see cref="IRandomSource"/> that repeats its sequence for the same seed.</summary>
 /// <remarks>Not thread-safe: one source per thread (the game thread uses the shared one).</remarks>

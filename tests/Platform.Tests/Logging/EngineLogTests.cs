@@ -82,7 +82,11 @@ public sealed class EngineLogTests : IDisposable
         }
 
         var expected = "2025-03-01 10:20:30.456Z [INFO] one\n2025-03-01 10:20:30.456Z [WARN] two\n";
-        Assert.Equal(expected, captured.ToString().ReplaceLineEndings("\n"));
+
+        // Standard error is the process's: tests running beside this one may write to it too, so keep only this log's lines.
+        var ours = captured.ToString().ReplaceLineEndings("\n").Split('\n')
+            .Where(line => line.StartsWith("2025-03-01 10:20:30.456Z", StringComparison.Ordinal));
+        Assert.Equal(expected, string.Concat(ours.Select(line => line + "\n")));
         Assert.Equal(expected, File.ReadAllText(folder.PathOf("lumora.log")));
     }
 

@@ -1,4 +1,4 @@
-using Brevane.Platform.Random;
+using Brevane.Platform.Randomness;
 
 namespace Brevane.Platform.Tests.Random;
 
