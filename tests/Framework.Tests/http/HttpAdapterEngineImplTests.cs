@@ -1,7 +1,9 @@
+using System.Net;
 using System.Text;
 using Brevane.Framework.Http;
 using Brevane.Framework.SceneAttach;
 using Brevane.Framework.Tests.Support;
+using Brevane.Platform.Tests.Web;
 
 namespace Brevane.Framework.Tests.Http;
 
@@ -14,9 +16,9 @@ public sealed class HttpAdapterEngineImplTests
     [InlineData("/error", "HTTP 500 Internal Server Error", HttpError.Client)]
     public void Get_Should_Report_The_Body_On_2xx_And_A_Client_Error_Otherwise(string path, string text, HttpError error)
     {
-        using var server = new LoopbackServer();
+        using var server = Server();
 
-        var (response, kind) = Request(5f, (adapter, done) => adapter.Get(server.Url(path), done));
+        var (response, kind) = Request(5f, (adapter, done) => adapter.Get(Url(server, path), done));
 
         Assert.Equal(error, kind);
         Assert.Equal(text, response);
@@ -25,21 +27,24 @@ public sealed class HttpAdapterEngineImplTests
     [Fact]
     public void Post_Should_Send_The_Payload()
     {
-        using var server = new LoopbackServer();
+        using var server = Server();
 
-        var (response, kind) = Request(5f, (adapter, done) => adapter.Post(server.Url("/echo"), Encoding.UTF8.GetBytes("payload"), done));
+        var (response, kind) = Request(5f, (adapter, done) => adapter.Post(Url(server, "/post"), Encoding.UTF8.GetBytes("payload"), done));
 
         Assert.Equal(HttpError.None, kind);
-        Assert.Equal("POST:payload", response);
+        Assert.Equal("posted", response);
+        var received = Assert.Single(server.Received);
+        Assert.Equal("POST", received.Method);
+        Assert.Equal("payload", Encoding.UTF8.GetString(received.Body));
     }
 
     [Fact]
     public void A_Reply_Slower_Than_The_Time_Out_Should_Be_Reported_As_A_Time_Out()
     {
-        using var server = new LoopbackServer();
+        using var server = Server();
         var started = DateTime.UtcNow;
 
-        var (response, kind) = Request(0.3f, (adapter, done) => adapter.Get(server.Url("/slow"), done));
+        var (response, kind) = Request(0.3f, (adapter, done) => adapter.Get(Url(server, "/slow"), done));
 
         Assert.Equal(HttpError.Timeout, kind);
         Assert.Equal("The request timed out after 0.3 s.", response);
@@ -82,6 +87,43 @@ public sealed class HttpAdapterEngineImplTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => new HttpAdapterEngineImpl(new SceneAttachmentRoutineController(), timeout));
     }
+
+    /// <summary>"/ok", "/empty", "/post", "/error" and "/slow" (5 s); any other path is 404. Each test sends one request.</summary>
+    private static LoopbackServer Server() => new(4, async (context, stop) =>
+    {
+        var response = context.Response;
+        string body;
+        switch (context.Request.Url!.AbsolutePath)
+        {
+            case "/ok":
+                body = "hello";
+                break;
+            case "/empty":
+                body = string.Empty;
+                break;
+            case "/post":
+                body = "posted";
+                break;
+            case "/error":
+                response.StatusCode = (int)HttpStatusCode.InternalServerError;
+                body = "server broke";
+                break;
+            case "/slow":
+                await Task.Delay(TimeSpan.FromSeconds(5), stop);
+                body = "late";
+                break;
+            default:
+                response.StatusCode = (int)HttpStatusCode.NotFound;
+                body = "no such page";
+                break;
+        }
+
+        var bytes = Encoding.UTF8.GetBytes(body);
+        response.ContentLength64 = bytes.Length;
+        await response.OutputStream.WriteAsync(bytes, stop);
+    });
+
+    private static string Url(LoopbackServer server, string path) => new Uri(server.BaseAddress, path).ToString();
 
     private static (string Response, HttpError Error) Request(float timeout, Action<HttpAdapterEngineImpl, HttpResponseHandler> send)
     {
