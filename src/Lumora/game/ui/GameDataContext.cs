@@ -1,0 +1,22 @@
+using Brevane.Lumora.Game.Worlds;
+
+/// <summary>
+/// The "gamedata" binding context that presents game state to the views. For now only the setters
+/// the data rules call, with no effect; the paths and bindings come with the interface.
+/// </summary>
+public class GameDataContext
+{
+    /// <summary>The context id in the binding registry.</summary>
+    public const string CONTEXT_NAME = "gamedata";
+
+    /// <summary>The context registered for the game, or null while the interface does not exist.</summary>
+    public static GameDataContext? Registered { get; set; }
+
+    public virtual void SetCurrPlayerSoftCurrency(double amount, WorldType worldType)
+    {
+    }
+
+    public virtual void SetCurrPlayerExperience(int experience, WorldType worldType)
+    {
+    }
+}
