@@ -1,4 +1,5 @@
 using Brevane.Framework;
+using Brevane.Lumora.Game.Data;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Game.Entities;

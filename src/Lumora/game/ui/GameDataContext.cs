@@ -5,23 +5,27 @@ using Brevane.Lumora.Game.Boot;
 
 /// <summary>
 /// The game's binding context "gamedata", through which game code presents values to the views. This first
-/// form holds the start-up's part: the single instance and the subscription to the double-production countdown;
-/// the setters that publish the player's values arrive with the interface.
+/// form holds the start-up's part (the single instance, its registration and the subscription to the
+/// double-production countdown) and the setters the data rules call, with no effect yet; the paths and
+/// bindings come with the interface.
 /// </summary>
 public class GameDataContext : Context
 {
-    /// <summary>The id the context registers under.</summary>
-    public const string CONTEXT_ID = "gamedata";
+    /// <summary>The id the context registers under in the binding registry.</summary>
+    public const string CONTEXT_NAME = "gamedata";
 
     private static GameDataContext? gameDataContext;
 
     protected GameDataContext()
-        : base(CONTEXT_ID)
+        : base(CONTEXT_NAME)
     {
     }
 
     /// <summary>The single context, made on first use.</summary>
     public static GameDataContext Instance => gameDataContext ??= new GameDataContext();
+
+    /// <summary>The context registered under "gamedata" in the binding registry, or null before the start-up registers it.</summary>
+    public static GameDataContext? Registered => ContextManager.Inst[CONTEXT_NAME] as GameDataContext;
 
     /// <summary>Listens to the double-production countdown of <see cref="StackableService"/>.</summary>
     public void ListenUpdateEvent()
@@ -32,13 +36,11 @@ public class GameDataContext : Context
         service.OnTimeUpdate += OnTimeUpdate;
     }
 
-    /// <summary>Publishes a land's soft currency (shown by the interface, which is not built yet).</summary>
-    public virtual void SetCurrPlayerSoftCurrency(double amount, WorldType land)
+    public virtual void SetCurrPlayerSoftCurrency(double amount, WorldType worldType)
     {
     }
 
-    /// <summary>Publishes a land's experience (shown by the interface, which is not built yet).</summary>
-    public virtual void SetCurrPlayerExperience(int exp, WorldType land)
+    public virtual void SetCurrPlayerExperience(int experience, WorldType worldType)
     {
     }
 

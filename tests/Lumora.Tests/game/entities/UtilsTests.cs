@@ -1,3 +1,4 @@
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 
 namespace Brevane.Lumora.Tests.Game.Entities;

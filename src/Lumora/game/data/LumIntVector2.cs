@@ -1,8 +1,8 @@
 using System.Globalization;
 
-namespace Brevane.Lumora.Game.Entities;
+namespace Brevane.Lumora.Game.Data;
 
-/// <summary>An integer grid coordinate (a cell, or a footprint in cells); saved as {"x":…,"y":…}.</summary>
+/// <summary>An integer grid coordinate, stored as {"x": int, "y": int}.</summary>
 public struct LumIntVector2 : IEquatable<LumIntVector2>
 {
     public int x;

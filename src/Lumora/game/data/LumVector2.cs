@@ -1,6 +1,6 @@
-namespace Brevane.Lumora.Game.Entities;
+namespace Brevane.Lumora.Game.Data;
 
-/// <summary>A float coordinate pair, such as the position of a land's first cell; saved as {"x":…,"y":…}.</summary>
+/// <summary>A float position, stored as {"x": float, "y": float}.</summary>
 public struct LumVector2 : IEquatable<LumVector2>
 {
     public float x;
