@@ -1,10 +1,11 @@
 using Brevane.Framework.DataBinding.Core;
+using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
 public class BindingObjectTests
 {
-    private readonly Context _context = new("bo");
+    private readonly BindingContext _context = new("bo");
 
     [Fact]
     public void Init_Should_KeepTheCurrentValue_And_FollowLaterWrites()
@@ -60,7 +61,7 @@ public class BindingObjectTests
     [Fact]
     public void SetContext_Should_ListenOnTheSamePathThere_WithoutRefreshingTheKeptValue()
     {
-        var other = new Context("other");
+        var other = new BindingContext("other");
         other.SetValue("p", "there", WorldType.First);
         _context.SetValue("p", "here", WorldType.First);
         var binding = new BindingObject();

@@ -25,7 +25,7 @@ public abstract class ComponentBinding : Component
     /// <summary>An optional format with one placeholder; the bound value fills it to give the absolute path shown.</summary>
     public string indexPath = string.Empty;
 
-    protected Context? context;
+    protected Core.Context? context;
     protected BindingObject? bindingObject;
     protected ComponentBinding? parentComponent;
     protected string internalPath = string.Empty;
@@ -39,7 +39,7 @@ public abstract class ComponentBinding : Component
     private bool _enabledStepRan;
 
     /// <summary>The binding context, once found. Setting it moves an existing binding to the new context.</summary>
-    public Context? ComponentContext
+    public Core.Context? ComponentContext
     {
         get => context;
         set

@@ -9,10 +9,10 @@ public class ContextComponent : Component
     /// <summary>The id of the context for the subtree ("gamedata" in the game).</summary>
     public string targetContextId = string.Empty;
 
-    private Context? internalContext;
+    private Core.Context? internalContext;
 
     /// <summary>The context, once found; <see cref="ContextManager.RefreshContextComponents"/> fills it in when it is registered later.</summary>
-    public Context? Context
+    public Core.Context? Context
     {
         get => internalContext;
         set => internalContext = value;

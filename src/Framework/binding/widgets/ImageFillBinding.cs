@@ -20,7 +20,7 @@ public class ImageFillBinding : ComponentBinding<Image, float>
     public override void OnValueChanged(float value)
     {
         fromValue = targetValue;
-        targetValue = Math.Clamp(value, 0f, 1f);
+        targetValue = System.Math.Clamp(value, 0f, 1f);
         timeCount = 0f;
     }
 
