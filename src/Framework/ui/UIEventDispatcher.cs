@@ -10,6 +10,9 @@ public class UIEventDispatcher : Component
     /// <summary>The scene's navigation controller, once found.</summary>
     public UINavigationController? NavController => uiNavigationController;
 
+    /// <summary>The navigation controller's UI event channel.</summary>
+    public UIEventSystem? EventSystem => uiNavigationController?.EventSystem;
+
     /// <summary>Finds the scene's active navigation controller.</summary>
     public virtual void ResolveNavigationController()
     {

@@ -12,6 +12,7 @@ public class UINavigationController : Component
 {
     protected TransitionController transitionController = new();
     protected List<UIView> navigationViews = [];
+    protected UIEventSystem? uiEventSystem;
     protected List<UIView> allViews = [];
     protected Dictionary<string, IUIController> uiControllers = new(StringComparer.Ordinal);
     protected List<UIView> inTransition = [];
@@ -32,6 +33,9 @@ public class UINavigationController : Component
 
     /// <summary>The top view, or null when the stack is empty.</summary>
     public UIView? CurrentView => top;
+
+    /// <summary>The scene's named UI event channel, found on first use and kept; null while the scene has none.</summary>
+    public UIEventSystem? EventSystem => uiEventSystem is { IsDestroyed: false } found ? found : uiEventSystem = Host.Scene.FindFirst<UIEventSystem>();
 
     /// <summary>The open views, bottom first.</summary>
     public IReadOnlyList<UIView> Stack => navigationViews;

@@ -3,6 +3,7 @@ using Brevane.Framework.DataBinding.EngineComponents;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Scenes;
+using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
@@ -20,7 +21,7 @@ public sealed class BindingHost : IDisposable
         Log = new RecordingLog();
         Backend = new HeadlessBackend(fixedDelta);
         Host = new GameHost(Backend, new HostOptions { ResourcesRoot = Folder, DataFolder = Folder, Log = Log });
-        Context = new Context("test-" + Guid.NewGuid().ToString("N"));
+        Context = new BindingContext("test-" + Guid.NewGuid().ToString("N"));
         ContextManager.Inst.RegisterContext(Context);
         Root = new GameObject("Root");
         Root.AddComponent(new ContextComponent { targetContextId = Context.ContextId });
@@ -34,7 +35,7 @@ public sealed class BindingHost : IDisposable
 
     public GameHost Host { get; }
 
-    public Context Context { get; }
+    public BindingContext Context { get; }
 
     public GameObject Root { get; }
 

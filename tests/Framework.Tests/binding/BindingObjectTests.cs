@@ -1,4 +1,5 @@
 using Brevane.Framework.DataBinding.Core;
+using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
@@ -6,7 +7,7 @@ using Context = Brevane.Framework.DataBinding.Core.Context;
 
 public class BindingObjectTests
 {
-    private readonly Context _context = new("bo");
+    private readonly BindingContext _context = new("bo");
 
     [Fact]
     public void Init_Should_KeepTheCurrentValue_And_FollowLaterWrites()
@@ -62,7 +63,7 @@ public class BindingObjectTests
     [Fact]
     public void SetContext_Should_ListenOnTheSamePathThere_WithoutRefreshingTheKeptValue()
     {
-        var other = new Context("other");
+        var other = new BindingContext("other");
         other.SetValue("p", "there", WorldType.First);
         _context.SetValue("p", "here", WorldType.First);
         var binding = new BindingObject();

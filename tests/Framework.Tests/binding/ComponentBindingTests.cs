@@ -1,6 +1,7 @@
 using Brevane.Framework.DataBinding.Core;
 using Brevane.Framework.DataBinding.EngineComponents;
 using Brevane.Platform.Scenes;
+using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
@@ -60,7 +61,7 @@ public sealed class ComponentBindingTests : IDisposable
     [Fact]
     public void Binding_Should_BindOnItsFirstFrame_When_TheContextIsRegisteredAfterItsCreation()
     {
-        var late = new Context("late-" + Guid.NewGuid().ToString("N"));
+        var late = new BindingContext("late-" + Guid.NewGuid().ToString("N"));
         var panel = _host.Child("panel");
         panel.AddComponent(new ContextComponent { targetContextId = late.ContextId });
         var probe = _host.Child("label", panel).AddComponent(new ProbeBinding { path = "title" });

@@ -1,4 +1,5 @@
 using Brevane.Framework.DataBinding.Core;
+using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
@@ -10,8 +11,8 @@ public class ContextManagerTests
     public void RegisterContext_Should_KeepTheFirst_When_TheIdIsAlreadyRegistered()
     {
         var id = "dup-" + Guid.NewGuid().ToString("N");
-        var first = new Context(id);
-        var second = new Context(id);
+        var first = new BindingContext(id);
+        var second = new BindingContext(id);
 
         Assert.True(ContextManager.Inst.RegisterContext(first));
         Assert.False(ContextManager.Inst.RegisterContext(second));

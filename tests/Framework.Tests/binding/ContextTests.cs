@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevane.Framework.DataBinding.Core;
 using Brevane.Platform.Rendering;
+using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
@@ -8,7 +9,7 @@ using Context = Brevane.Framework.DataBinding.Core.Context;
 
 public class ContextTests
 {
-    private readonly Context _context = new("ctx");
+    private readonly BindingContext _context = new("ctx");
 
     public static TheoryData<object, object> EqualPairs => new()
     {
@@ -208,7 +209,7 @@ public class ContextTests
         try
         {
             _context.SetValue("v", stored, WorldType.First);
-            var read = typeof(Context).GetMethod(nameof(Context.GetValue), 1, [typeof(string)])!
+            var read = typeof(BindingContext).GetMethod(nameof(BindingContext.GetValue), 1, [typeof(string)])!
                 .MakeGenericMethod(target)
                 .Invoke(_context, ["v"]);
 

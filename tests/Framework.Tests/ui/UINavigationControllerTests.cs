@@ -345,6 +345,17 @@ public sealed class UINavigationControllerTests : IDisposable
         Assert.True(Nav.IsShowingPanel());
     }
 
+    [Fact]
+    public void EventSystem_Should_BeTheScenesChannel_FoundOnFirstUse()
+    {
+        var view = _nav.View("a");
+        Assert.Null(Nav.EventSystem);
+        var channel = new Brevane.Platform.Scenes.GameObject("UIEvents").AddComponent<UIEventSystem>();
+
+        Assert.Same(channel, Nav.EventSystem);
+        Assert.Same(channel, view.EventSystem);
+    }
+
     private sealed class SpecialView : UIView
     {
     }

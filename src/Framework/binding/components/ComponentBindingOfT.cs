@@ -95,7 +95,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         if (TryLoadResource(text[1..], out var loaded))
         {
             // The node then tells its listeners, this binding included, about the loaded value.
-            context?.SetValue(internalPath, loaded, Framework.WorldType.First);
+            context?.SetValue(internalPath, loaded, WorldType.First);
         }
 
         return true;
@@ -112,7 +112,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         EngineDebugLog.Write("23232331" + internalPath);
         if (TryLoadResource(sprite, out var result))
         {
-            context?.SetValue(internalPath, result, Framework.WorldType.First);
+            context?.SetValue(internalPath, result, WorldType.First);
         }
 
         OnValueChanged(result);
