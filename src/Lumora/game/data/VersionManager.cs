@@ -126,7 +126,13 @@ public class VersionManager
         try
         {
             var text = Utf8.GetString(File.ReadAllBytes(_path));
-            log = JsonConvert.DeserializeObject<VersionLog>(text, SaveJson.Settings) ?? new VersionLog();
+            if (JsonConvert.DeserializeObject<VersionLog>(text, SaveJson.Settings) is not { } read)
+            {
+                problem = "it holds no log";
+                return false;
+            }
+
+            log = read;
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
