@@ -18,8 +18,8 @@ public static class FixedDocuments
 
     public const int MaxCrates = 8;
 
-    /// <summary>Two hours away at most are paid (at a tenth of the production).</summary>
-    public const float MaxOfflineTime = 7200f;
+    /// <summary>Three hours away at most are paid (at a tenth of the production).</summary>
+    public const float MaxOfflineTime = 10800f;
 
     public static GameConfig Config(WorldType land) => new()
     {
@@ -157,13 +157,13 @@ public static class FixedDocuments
         return document;
     }
 
-    /// <summary>The chests at a million, ten million and a hundred million winter coins earned.</summary>
+    /// <summary>The chests at one million, twenty million and two hundred million winter coins earned.</summary>
     public static WinterPrizeDataList WinterPrizes()
     {
         var list = new WinterPrizeDataList();
         double below = 0;
         var tier = 0;
-        foreach (var (limit, seconds) in new[] { (1e6, 900), (1e7, 1800), (1e8, 3600) })
+        foreach (var (limit, seconds) in new[] { (1e6, 900), (2e7, 1800), (2e8, 3600) })
         {
             list.WinterPrizeData.Add(new WinterPrizeData
             {

@@ -6,7 +6,7 @@ using Brevane.Platform.Resources;
 namespace Brevane.Lumora.Game.Data.Validation;
 
 /// <summary>Every shipped configuration document and data asset, read once, for the content checks.</summary>
-public sealed class GameContent
+public sealed record GameContent
 {
     public const string POOLING_SYSTEM_PATH = "PoolingSystem";
 
@@ -124,10 +124,10 @@ public sealed class GameContent
     public GameConfig Config(WorldType land) => Configs[(int)land];
 
     /// <summary>The building definitions of one land.</summary>
-    public IEnumerable<BuildingVO> BuildingsOf(WorldType land) => Buildings.buildingData.Where(b => b.worldType == land);
+    public IEnumerable<BuildingVO> BuildingsOf(WorldType land) => (Buildings.buildingData ?? []).Where(b => b is not null && b.worldType == land);
 
     /// <summary>The definition with that id, or null.</summary>
-    public BuildingVO? Building(string id) => Buildings.buildingData.Find(b => string.Equals(b.id, id, StringComparison.Ordinal));
+    public BuildingVO? Building(string id) => Buildings.buildingData?.Find(b => string.Equals(b?.id, id, StringComparison.Ordinal));
 
     /// <summary>Soft currency per second of a building before bonuses: its land's yield at its level over its period.</summary>
     public double Rate(BuildingVO building)
