@@ -19,4 +19,16 @@ public class GameDataContext
     public virtual void SetCurrPlayerExperience(int experience, WorldType worldType)
     {
     }
+
+    public virtual void SetCurrPlayerHardCurrency(double amount)
+    {
+    }
+
+    public virtual void UpdateCrateTimerRewardedActive(bool on)
+    {
+    }
+
+    public virtual void UpdateDoubleGoldProductionActive(bool on, WorldType worldType)
+    {
+    }
 }
