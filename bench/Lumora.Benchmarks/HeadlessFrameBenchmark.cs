@@ -6,12 +6,13 @@ using Brevane.Platform.Hosting;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Tweening;
 
 namespace Brevane.Lumora.Benchmarks;
 
 /// <summary>
 /// One headless frame of a busy board: 2,000 sprites on an isometric parent, 50 routines on cached waits,
-/// update plus building the draw list.
+/// 200 looping tweens, update plus building the draw list.
 /// </summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmark
@@ -45,6 +46,10 @@ public class HeadlessFrameBenchmark
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprites[i % sprites.Length];
             renderer.SortingOrder = -(i / 45);
+            if (i < 200)
+            {
+                go.Transform.DoScale(1.2f, 0.5f + (i % 7 * 0.1f)).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+            }
         }
 
         for (var i = 0; i < 50; i++)

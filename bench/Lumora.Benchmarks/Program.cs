@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using Brevane.Lumora.Benchmarks.Window;
 
 namespace Brevane.Lumora.Benchmarks;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // The window comparison needs a display and one process for both loops: it runs outside BenchmarkDotNet.
+        if (args.Length > 0 && args[0] is "window-compare" or "--window-compare")
+        {
+            return WindowCompare.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

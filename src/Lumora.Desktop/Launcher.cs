@@ -2,7 +2,10 @@ using Brevane.Lumora.Game.Boot;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
+using Brevane.Platform.Logging;
+using Brevane.Platform.Raylib;
 using Brevane.Platform.Resources;
+using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
 
 namespace Brevane.Lumora.Desktop;
@@ -50,32 +53,54 @@ public static class Launcher
             }
         }
 
-        string dataFolder;
+        DataFolder dataFolder;
         try
         {
-            dataFolder = ResolveDataFolder(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
+            dataFolder = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            stderr.WriteLine($"lumora: cannot use data folder: {e.Message}");
+            stderr.WriteLine($"lumora: cannot use the data folder: {e.Message}");
             return ExitBadArguments;
         }
 
+        // The display is checked before raylib is touched: opening a window without one crashes the process.
         if (!options.Headless)
         {
-            stderr.WriteLine("lumora: the window back end is not available in this build; use --headless");
+            var display = DisplayProbe.Check();
+            if (!display.IsAvailable)
+            {
+                stderr.WriteLine($"lumora: {display.Problem}");
+                return ExitBadArguments;
+            }
+        }
+
+        IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
+        using var log = EngineLog.CreateDefault(dataFolder, () => clock.UtcNow);
+
+        // The preferences store opens before any scene; a damaged file is moved aside there and the game starts fresh.
+        SqlitePreferences preferences;
+        try
+        {
+            preferences = SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow);
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"lumora: {e.Message}");
             return ExitBadArguments;
         }
 
-        IPlatformBackend backend = new HeadlessBackend(options.FixedDelta);
-
-        IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
+        using var preferencesScope = preferences;
+        IPlatformBackend backend = options.Headless
+            ? new HeadlessBackend(options.FixedDelta)
+            : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
         using var host = new GameHost(backend, new HostOptions
         {
             ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataFolder = dataFolder,
+            DataFolder = dataFolder.Root,
             Clock = clock,
+            Log = log,
+            Preferences = preferences,
             AdvanceClockWithFrames = options.Headless,
         });
         if (script is not null)
@@ -91,32 +116,22 @@ public static class Launcher
         {
             stderr.WriteLine($"lumora: {e.Message}");
             host.Log.Error(e.Message);
+            if (!options.Headless)
+            {
+                ContentErrorScreen.Show(host, e.Message, Path.Combine(dataFolder.Root, EngineLog.FileName), options.Frames);
+            }
+
             return ExitBadContent;
         }
 
-        host.Run(options.Frames);
-        if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
+        host.Run(options.Frames, beforeClose: () =>
         {
-            stderr.WriteLine($"lumora: could not save the screenshot {options.ScreenshotPath}");
-        }
+            if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
+            {
+                stderr.WriteLine($"lumora: could not save the screenshot {options.ScreenshotPath}");
+            }
+        });
 
         return host.ExitCode;
-    }
-
-    /// <summary>--data-dir, else LUMORA_DATA_DIR, else the user's local application data folder.</summary>
-    public static string ResolveDataFolder(string? explicitFolder)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitFolder))
-        {
-            return Path.GetFullPath(explicitFolder);
-        }
-
-        var fromEnvironment = Environment.GetEnvironmentVariable("LUMORA_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return Path.GetFullPath(fromEnvironment);
-        }
-
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "lumora");
     }
 }

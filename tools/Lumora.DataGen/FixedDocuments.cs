@@ -1,5 +1,5 @@
+using Brevane.Framework.Pooling;
 using Brevane.Lumora.Game.Data;
-using Brevane.Lumora.Game.Data.Validation;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 
@@ -139,19 +139,19 @@ public static class FixedDocuments
         ("break3", "break_3"), ("AchievementClaim", "achievement_claim"), ("prizeAchieved", "prize"),
     ];
 
-    /// <summary>One pool per effect id; floating amounts and party wrappers come in numbers.</summary>
-    public static PoolingSystemDocument Pools()
+    /// <summary>One pool per effect id; floating amounts and party wrappers start with more copies (a pool grows when all are busy).</summary>
+    public static PoolingSystemAsset Pools()
     {
-        var document = new PoolingSystemDocument();
+        var document = new PoolingSystemAsset();
         foreach (var id in ContentRules.PoolIds)
         {
             var size = id switch
             {
-                "PartyAnim" => 9,
-                _ when id.StartsWith("floating", StringComparison.Ordinal) => 4,
+                "PartyAnim" => 4,
+                _ when id.StartsWith("floating", StringComparison.Ordinal) => 3,
                 _ => 2,
             };
-            document.pools.Add(new PoolEntry { id = id, template = ContentPaths.EffectTemplate(id), size = size });
+            document.Pools.Add(new PoolSettings { Id = id, Template = ContentPaths.EffectTemplate(id), Size = size });
         }
 
         return document;

@@ -1,12 +1,18 @@
+using Brevane.Platform.Analytics;
 using Brevane.Platform.Audio;
+using Brevane.Platform.Device;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Logging;
+using Brevane.Platform.Randomness;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
+using Brevane.Platform.Tweening;
+using Brevane.Platform.Web;
 
 namespace Brevane.Platform;
 
@@ -18,11 +24,15 @@ namespace Brevane.Platform;
 public sealed class GameHost : IDisposable
 {
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
+
+    // One HTTP client for the process, as HttpClient is meant to be used.
+    private static readonly Lazy<HttpWebClient> SharedWeb = new(() => new HttpWebClient());
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
     private readonly Queue<WindowEvent> _injectedEvents = new();
     private bool _zeroNextDelta;
     private readonly bool _advanceClock;
+    private readonly List<IDisposable> _owned = [];
     private readonly Action _runStarts;
     private readonly Action _runUpdates;
     private readonly Action _runLateUpdates;
@@ -43,11 +53,30 @@ public sealed class GameHost : IDisposable
         Current = this;
         Directory.CreateDirectory(options.DataFolder);
         DataFolder = Path.GetFullPath(options.DataFolder);
+        Data = new DataFolder(DataFolder);
         Log = options.Log ?? new ConsoleLog();
         Clock = options.Clock;
+        Preferences = options.Preferences ?? new InMemoryPreferences();
+        if (options.Analytics is null)
+        {
+            var sink = EventSink.Open(Data, () => Clock.UtcNow, Log);
+            _owned.Add(sink);
+            Analytics = sink;
+        }
+        else
+        {
+            Analytics = options.Analytics;
+        }
+
+        Device = options.Device ?? new DeviceInfo(Data, Log);
+        Web = options.Web ?? SharedWeb.Value;
+        Reachability = options.Reachability ?? SharedWeb.Value;
+        UrlOpener = options.UrlOpener ?? new UrlOpener(Log);
+        Random = options.RandomSeed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         Textures = new TextureRegistry();
         Resources = new ResourceStore(options.ResourcesRoot, Textures);
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
+        Tweens = new TweenEngine(e => Log.Error(e, "A tween callback failed"));
         Scenes = new SceneManager(this);
         Physics = new Physics(Scenes.ActiveScene);
         InputSource = backend.Input;
@@ -80,7 +109,25 @@ public sealed class GameHost : IDisposable
 
     public string DataFolder { get; }
 
+    public DataFolder Data { get; }
+
     public IEngineLog Log { get; }
+
+    /// <summary>The key-value preferences store. Nothing reaches its file except through Save().</summary>
+    public IPreferences Preferences { get; }
+
+    public IEngineAnalytics Analytics { get; }
+
+    public IDeviceInfo Device { get; }
+
+    public IWebClient Web { get; }
+
+    public IReachability Reachability { get; }
+
+    public IUrlOpener UrlOpener { get; }
+
+    /// <summary>The shared random source of the game thread.</summary>
+    public IRandomSource Random { get; }
 
     public IClock Clock { get; }
 
@@ -106,6 +153,9 @@ public sealed class GameHost : IDisposable
     public ResourceStore Resources { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>Every tween and delayed call of the game, advanced once a frame after the routines.</summary>
+    public TweenEngine Tweens { get; }
 
     public SceneManager Scenes { get; }
 
@@ -141,8 +191,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the host to close at the end of this frame, through the closing path.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run, then closes.</summary>
-    public void Run(int? maxFrames = null)
+    /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run, then <paramref name="beforeClose"/>, then closes.</summary>
+    public void Run(int? maxFrames = null, Action? beforeClose = null)
     {
         var frames = 0;
         while (!QuitRequested && (maxFrames is null || frames < maxFrames))
@@ -151,6 +201,7 @@ public sealed class GameHost : IDisposable
             frames++;
         }
 
+        beforeClose?.Invoke();
         Close();
     }
 
@@ -208,7 +259,7 @@ public sealed class GameHost : IDisposable
         Safely(_updateAudio);
     }
 
-    /// <summary>Hook for per-frame engine services (tweens) that advance after routines, before late updates.</summary>
+    /// <summary>Hook for per-frame engine services that advance after the tweens, before late updates.</summary>
     public event Action<float, float>? BeforeLateUpdate;
 
     /// <summary>
@@ -231,6 +282,7 @@ public sealed class GameHost : IDisposable
         IsQuitting = true;
         Safely(() => Scene.DestroyAll(keepPersistent: false));
         Routines.StopAll();
+        Tweens.KillAll();
         Safely(() => Quitting?.Invoke());
     }
 
@@ -262,10 +314,19 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Close();
+        foreach (var owned in _owned)
+        {
+            owned.Dispose();
+        }
+
         _backend.Dispose();
     }
 
-    private void AdvanceServices() => BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+    private void AdvanceServices()
+    {
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
+    }
 
     private void Draw() => _backend.Renderer.Execute(Renderer.Build(Scene, Screen.Size), Textures);
 

@@ -1,5 +1,9 @@
+using Brevane.Platform.Analytics;
+using Brevane.Platform.Device;
 using Brevane.Platform.Logging;
+using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
+using Brevane.Platform.Web;
 
 namespace Brevane.Platform.Hosting;
 
@@ -15,6 +19,20 @@ public sealed class HostOptions
     public IClock Clock { get; init; } = new SystemClock();
 
     public IEngineLog? Log { get; init; }
+
+    /// <summary>The key-value preferences store, opened before any scene (in memory when not given).</summary>
+    public IPreferences? Preferences { get; init; }
+
+    /// <summary>The custom-event sink (events.jsonl in the data folder when not given).</summary>
+    public IEngineAnalytics? Analytics { get; init; }
+
+    public IDeviceInfo? Device { get; init; }
+
+    public IWebClient? Web { get; init; }
+
+    public IReachability? Reachability { get; init; }
+
+    public IUrlOpener? UrlOpener { get; init; }
 
     /// <summary>Headless runs move a <see cref="ManualClock"/> forward by each frame's unscaled time.</summary>
     public bool AdvanceClockWithFrames { get; init; }

@@ -7,6 +7,7 @@ public sealed class InputState
 {
     private readonly InputFrame _frame = new();
     private bool _forcedUp;
+    private bool _holdEnded;
 
     public Vector2 PointerPosition => _frame.PointerPosition;
 
@@ -28,8 +29,22 @@ public sealed class InputState
         if (_forcedUp)
         {
             _forcedUp = false;
+            _holdEnded = true;
             _frame.PointerWentUp = true;
             _frame.PointerHeld = false;
+            return;
+        }
+
+        if (_holdEnded && !_frame.PointerWentDown)
+        {
+            // The hold that focus loss ended stays ended: no second pointer-up, no hold, until a fresh press.
+            _holdEnded = _frame.PointerHeld;
+            _frame.PointerWentUp = false;
+            _frame.PointerHeld = false;
+        }
+        else
+        {
+            _holdEnded = false;
         }
     }
 

@@ -9,7 +9,22 @@ namespace Brevane.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float OrthographicSize { get; set; } = 5f;
+    private float _orthographicSize = 5f;
+
+    /// <summary>Half the visible height in world units; must be positive.</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Camera '{GameObject?.Name}' needs a positive orthographic size.");
+            }
+
+            _orthographicSize = value;
+        }
+    }
 
     /// <summary>Cameras draw in ascending depth.</summary>
     public int Depth { get; set; }

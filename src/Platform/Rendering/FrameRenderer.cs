@@ -110,7 +110,6 @@ public sealed class FrameRenderer
             return;
         }
 
-        var order = _hierarchyCounter++;
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -127,7 +126,8 @@ public sealed class FrameRenderer
                     Array.Resize(ref _entries, _entries.Length * 2);
                 }
 
-                _entries[_entryCount++] = new DrawEntry(drawable, drawable.SortingOrder, go.Transform.Position.Z, order, go.Layer);
+                // Numbered per drawable, not per object: the sort is unstable, so ties need a unique key.
+                _entries[_entryCount++] = new DrawEntry(drawable, drawable.SortingOrder, go.Transform.Position.Z, _hierarchyCounter++, go.Layer);
             }
             else if (c is Camera camera)
             {

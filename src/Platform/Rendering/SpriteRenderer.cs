@@ -4,7 +4,7 @@ using Brevane.Platform.Scenes;
 namespace Brevane.Platform.Rendering;
 
 /// <summary>Draws a sprite at its object's transform in the world layer.</summary>
-public sealed class SpriteRenderer : Component, IWorldDrawable
+public sealed class SpriteRenderer : Component, IWorldDrawable, IColorTarget, ISpriteTarget
 {
     private Vector2? _size;
 

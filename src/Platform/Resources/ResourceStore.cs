@@ -14,7 +14,7 @@ public sealed class ResourceStore
 {
     private static readonly string[] TextExtensions = [".json", ".txt", string.Empty];
     private static readonly string[] SoundExtensions = [".wav", ".ogg", ".mp3"];
-    private readonly Dictionary<string, string> _text = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string File, string Text)> _text = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly TextureRegistry _textures;
@@ -49,24 +49,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>A text resource ("Data/gameConfig" reads Data/gameConfig.json), or null when missing. Cached.</summary>
-    public string? LoadText(string path)
-    {
-        var p = ResourcePath.Normalize(path);
-        if (_text.TryGetValue(p, out var cached))
-        {
-            return cached;
-        }
-
-        var file = FindFile(p, TextExtensions);
-        if (file is null)
-        {
-            return null;
-        }
-
-        var text = File.ReadAllText(file);
-        _text[p] = text;
-        return text;
-    }
+    public string? LoadText(string path) => LoadTextFile(ResourcePath.Normalize(path))?.Text;
 
     /// <summary>A text resource that must exist.</summary>
     public string LoadRequiredText(string path) =>
@@ -75,15 +58,16 @@ public sealed class ResourceStore
     /// <summary>A typed JSON data asset; throws <see cref="MissingResourceException"/> naming the file when missing or malformed.</summary>
     public T LoadAsset<T>(string path)
     {
-        var text = LoadRequiredText(path);
+        var p = ResourcePath.Normalize(path);
+        var (file, text) = LoadTextFile(p) ?? throw new MissingResourceException($"{path}: resource not found under {Root}.");
         try
         {
             return JsonConvert.DeserializeObject<T>(text, JsonDefaults.Settings)
-                ?? throw new MissingResourceException($"{path}: the document is empty.");
+                ?? throw new MissingResourceException($"{file}: the document is empty.");
         }
         catch (JsonException e)
         {
-            throw new MissingResourceException($"{path}: malformed JSON ({e.Message}).", e);
+            throw new MissingResourceException($"{file}: malformed JSON ({e.Message}).", e);
         }
     }
 
@@ -104,8 +88,8 @@ public sealed class ResourceStore
 
         var (width, height) = PngHeader.ReadSize(png);
         var meta = ReadSpriteMetadata(p);
-        var pivot = meta?.Pivot is { Length: 2 } pv ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f, 0.5f);
-        var border = meta?.Border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
+        var pivot = meta?.Pivot is { } pv ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f, 0.5f);
+        var border = meta?.Border is { } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
         var id = _textures.RegisterFile(png, width, height);
         var sprite = new Sprite(Path.GetFileName(p), id, width, height, new RectF(0, 0, width, height), pivot, border, meta?.PixelsPerUnit ?? 100f, png);
         _sprites[p] = sprite;
@@ -138,22 +122,60 @@ public sealed class ResourceStore
     /// <summary>Builds a template's objects, or null when no template is registered under the path.</summary>
     public GameObject? Instantiate(string path) => Templates.TryInstantiate(path);
 
+    /// <summary>The text under a normalised path and the file it came from (relative, with its extension).</summary>
+    private (string File, string Text)? LoadTextFile(string p)
+    {
+        if (_text.TryGetValue(p, out var cached))
+        {
+            return cached;
+        }
+
+        var file = FindFile(p, TextExtensions);
+        if (file is null)
+        {
+            return null;
+        }
+
+        var entry = (Path.GetRelativePath(Root, file).Replace('\\', '/'), File.ReadAllText(file));
+        _text[p] = entry;
+        return entry;
+    }
+
     private SpriteMetadata? ReadSpriteMetadata(string p)
     {
-        var file = FullPath(p + ".sprite.json");
+        var name = p + ".sprite.json";
+        var file = FullPath(name);
         if (!File.Exists(file))
         {
             return null;
         }
 
+        SpriteMetadata? meta;
         try
         {
-            return JsonConvert.DeserializeObject<SpriteMetadata>(File.ReadAllText(file), JsonDefaults.Settings);
+            meta = JsonConvert.DeserializeObject<SpriteMetadata>(File.ReadAllText(file), JsonDefaults.Settings);
         }
         catch (JsonException e)
         {
-            throw new MissingResourceException($"{p}.sprite.json: malformed sprite settings ({e.Message}).", e);
+            throw new MissingResourceException($"{name}: malformed sprite settings ({e.Message}).", e);
         }
+
+        if (meta?.Pivot is { Length: not 2 } pivot)
+        {
+            throw new MissingResourceException($"{name}: pivot needs 2 numbers [x, y], found {pivot.Length}.");
+        }
+
+        if (meta?.Border is { } border && (border.Length != 4 || Array.Exists(border, v => v < 0 || !float.IsFinite(v))))
+        {
+            throw new MissingResourceException($"{name}: border needs 4 numbers of texels, none negative [left, bottom, right, top].");
+        }
+
+        if (meta is not null && !(meta.PixelsPerUnit > 0 && float.IsFinite(meta.PixelsPerUnit)))
+        {
+            throw new MissingResourceException($"{name}: pixelsPerUnit must be a positive number, found {meta.PixelsPerUnit}.");
+        }
+
+        return meta;
     }
 
     private string? FindFile(string p, string[] extensions)

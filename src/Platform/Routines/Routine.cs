@@ -29,6 +29,12 @@ public sealed class Routine
 
     internal Routine? AwaitedRoutine { get; set; }
 
+    /// <summary>The routine that yielded this one, resumed as soon as this one finishes.</summary>
+    internal Routine? Waiter { get; set; }
+
+    /// <summary>The frame the current wait began in; a wait never ends in the frame it began.</summary>
+    internal int ScheduledFrame { get; set; }
+
     internal IEnumerator Current => _stack.Peek();
 
     /// <summary>Stops the routine; it never resumes again.</summary>

@@ -12,6 +12,7 @@ public sealed class RoutineRunner
     private readonly Action<Exception> _onError;
     private float _time;
     private float _unscaledTime;
+    private int _frame;
     private int _stopped;
 
     public RoutineRunner(Action<Exception> onError)
@@ -51,9 +52,10 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>Sets the frame's scaled and unscaled time, before any component runs.</summary>
+    /// <summary>Begins a frame: sets its scaled and unscaled time, before any component runs.</summary>
     public void SetTime(float time, float unscaledTime)
     {
+        _frame++;
         _time = time;
         _unscaledTime = unscaledTime;
     }
@@ -65,7 +67,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (!r.IsRunning || r.Waiting == Routine.WaitKind.EndOfFrame)
+            if (!r.IsRunning || r.Waiting == Routine.WaitKind.EndOfFrame || StopIfOwnerGone(r))
             {
                 continue;
             }
@@ -86,7 +88,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsRunning && r.Waiting == Routine.WaitKind.EndOfFrame)
+            if (r.IsRunning && r.Waiting == Routine.WaitKind.EndOfFrame && !StopIfOwnerGone(r))
             {
                 Step(r);
             }
@@ -97,8 +99,25 @@ public sealed class RoutineRunner
 
     internal void MarkStopped() => _stopped++;
 
+    private static bool StopIfOwnerGone(Routine r)
+    {
+        if (r.Owner is { IsRoutineHostAlive: false })
+        {
+            r.Stop();
+            return true;
+        }
+
+        return false;
+    }
+
     private bool IsDue(Routine r)
     {
+        // Whatever was yielded during this frame waits at least until the next one.
+        if (r.Waiting != Routine.WaitKind.Routine && r.ScheduledFrame == _frame)
+        {
+            return false;
+        }
+
         switch (r.Waiting)
         {
             case Routine.WaitKind.NextFrame:
@@ -120,7 +139,7 @@ public sealed class RoutineRunner
                 }
 
             case Routine.WaitKind.Routine:
-                return !r.AwaitedRoutine!.IsRunning;
+                return r.AwaitedRoutine is not { IsRunning: true };
             default:
                 return false;
         }
@@ -152,6 +171,7 @@ public sealed class RoutineRunner
                 if (!r.Pop())
                 {
                     _stopped++;
+                    ResumeWaiter(r);
                     return;
                 }
 
@@ -165,9 +185,22 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>A routine waiting on one that just finished goes on in the same step, whatever their order in the list.</summary>
+    private void ResumeWaiter(Routine finished)
+    {
+        var waiter = finished.Waiter;
+        finished.Waiter = null;
+        if (waiter is { IsRunning: true, Waiting: Routine.WaitKind.Routine } && ReferenceEquals(waiter.AwaitedRoutine, finished))
+        {
+            waiter.AwaitedRoutine = null;
+            Step(waiter);
+        }
+    }
+
     /// <summary>Sets what the routine waits for; false when the yielded value was a nested body to run now.</summary>
     private bool Schedule(Routine r, object? yielded)
     {
+        r.ScheduledFrame = _frame;
         switch (yielded)
         {
             case null:
@@ -198,6 +231,7 @@ public sealed class RoutineRunner
             case Routine other:
                 r.Waiting = Routine.WaitKind.Routine;
                 r.AwaitedRoutine = other;
+                other.Waiter ??= r;
                 return true;
             case IEnumerator nested:
                 r.Push(nested);

@@ -56,7 +56,8 @@ public abstract class Component : IRoutineOwner
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed => IsRemoved || GameObject is null || GameObject.IsDestroyed;
 
-    bool IRoutineOwner.IsRoutineHostAlive => IsActiveAndEnabled || (GameObject?.ActiveInHierarchy ?? false);
+    // A disabled component's routines keep running; deactivation or destruction ends them.
+    bool IRoutineOwner.IsRoutineHostAlive => !IsDestroyed && GameObject.ActiveInHierarchy;
 
     internal bool IsRemoved { get; set; }
 
@@ -77,6 +78,19 @@ public abstract class Component : IRoutineOwner
 
     /// <summary>Destroys an object at the end of this frame.</summary>
     public static void Destroy(GameObject? gameObject) => gameObject?.Scene?.RequestDestroy(gameObject);
+
+    /// <summary>Keeps an object's whole tree (from its root) across scene loads; the closing path still destroys it.</summary>
+    public static void DontDestroyOnLoad(GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        var root = gameObject.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.GameObject.MarkPersistent();
+    }
 
     /// <summary>Destroys a component at the end of this frame.</summary>
     public static void Destroy(Component? component) => component?.GameObject?.Scene?.RequestDestroy(component);

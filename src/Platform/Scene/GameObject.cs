@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brevane.Platform.Scenes;
 
 /// <summary>A named node of the scene tree that carries components.</summary>
@@ -44,8 +46,8 @@ public sealed class GameObject
     /// <summary>True between the destroy request and the end of that frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    /// <summary>Kept across scene loads.</summary>
-    public bool IsPersistent { get; internal set; }
+    /// <summary>Kept across scene loads. Only root objects are kept; a child goes with its root.</summary>
+    public bool IsPersistent { get; set; }
 
     internal IReadOnlyList<Component> ComponentList => _components;
 
@@ -213,32 +215,63 @@ public sealed class GameObject
         }
 
         _activeInHierarchy = now;
-        if (now)
+
+        // Steps may add, remove or re-parent while this runs: walk snapshots, and only children still ours.
+        var count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            for (var i = 0; i < _components.Count; i++)
+            for (var i = 0; i < count && _activeInHierarchy == now; i++)
             {
-                var c = _components[i];
-                if (c.Enabled && !c.IsRemoved)
+                var c = components[i];
+                if (c.IsRemoved)
                 {
-                    c.RunEnable();
+                    continue;
                 }
-            }
-        }
-        else
-        {
-            for (var i = 0; i < _components.Count; i++)
-            {
-                var c = _components[i];
-                if (c.Enabled && !c.IsRemoved)
+
+                if (now)
+                {
+                    if (c.Enabled)
+                    {
+                        c.RunEnable();
+                    }
+                }
+                else if (c.Enabled)
                 {
                     c.RunDisable();
                 }
+                else
+                {
+                    // A disabled component's routines keep running only while its object is active.
+                    c.Host.Routines.StopAll(c);
+                }
             }
         }
-
-        for (var i = 0; i < Transform.ChildCount; i++)
+        finally
         {
-            Transform.GetChild(i).GameObject.RefreshActive(now);
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
+        }
+
+        var childCount = Transform.ChildCount;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        Transform.CopyChildrenTo(children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (child.Parent == Transform)
+                {
+                    child.GameObject.RefreshActive(_activeInHierarchy);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(children, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(children);
         }
     }
 
@@ -259,7 +292,7 @@ public sealed class GameObject
         Scene = null;
     }
 
-    internal void MarkPersistentRecursive()
+    internal void MarkPersistent()
     {
         IsPersistent = true;
     }

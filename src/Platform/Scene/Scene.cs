@@ -322,8 +322,11 @@ public sealed class Scene
 
     private void DestroySubtree(GameObject go)
     {
-        foreach (var c in go.ComponentList)
+        // Indexed to the live count: a destroy step may add a component, which must be destroyed too.
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsRemoved)
             {
                 _host.Routines.StopAll(c);

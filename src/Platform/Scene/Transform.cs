@@ -206,6 +206,12 @@ public sealed class Transform
             return;
         }
 
+        if (GameObject.IsDestroyed || parent is { GameObject.IsDestroyed: true })
+        {
+            var dead = GameObject.IsDestroyed ? GameObject : parent!.GameObject;
+            throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under '{parent?.GameObject.Name}': '{dead.Name}' is destroyed.");
+        }
+
         if (parent is not null && parent.IsChildOf(this))
         {
             throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'.");
@@ -305,6 +311,8 @@ public sealed class Transform
     {
         buffer.AddRange(_children);
     }
+
+    internal void CopyChildrenTo(Transform[] buffer) => _children.CopyTo(buffer);
 
     private void Refresh()
     {

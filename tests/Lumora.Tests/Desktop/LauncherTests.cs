@@ -75,16 +75,6 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(0, code);
     }
 
-    [Fact]
-    public void The_data_folder_comes_from_the_option_then_the_environment()
-    {
-        Assert.Equal(Path.GetFullPath(_dir), Launcher.ResolveDataFolder(_dir));
-        if (Environment.GetEnvironmentVariable("LUMORA_DATA_DIR") is null)
-        {
-            Assert.EndsWith("lumora", Launcher.ResolveDataFolder(null), StringComparison.Ordinal);
-        }
-    }
-
     private static (int Code, string Out, string Err) Launch(string[] args)
     {
         using var stdout = new StringWriter();

@@ -1,16 +1,19 @@
+using Brevane.Framework.DataBinding.Core;
 using Brevane.Lumora.Game.Worlds;
 
 /// <summary>
-/// The "gamedata" binding context that presents game state to the views. For now only the setters
-/// the data rules call, with no effect; the paths and bindings come with the interface.
+/// The "gamedata" binding context that presents game state to the views. For now only the setters the
+/// data rules call, with no effect; the paths and their values come with the interface.
 /// </summary>
-public class GameDataContext
+public class GameDataContext : Context
 {
     /// <summary>The context id in the binding registry.</summary>
     public const string CONTEXT_NAME = "gamedata";
 
-    /// <summary>The context registered for the game, or null while the interface does not exist.</summary>
-    public static GameDataContext? Registered { get; set; }
+    public GameDataContext()
+        : base(CONTEXT_NAME)
+    {
+    }
 
     public virtual void SetCurrPlayerSoftCurrency(double amount, WorldType worldType)
     {

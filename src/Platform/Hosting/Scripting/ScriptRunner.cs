@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevane.Platform.Input;
 using Brevane.Platform.Rendering;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Platform.Hosting.Scripting;
 
@@ -167,7 +168,7 @@ public sealed class ScriptRunner : IInputSource
         _pointer.Enqueue(new PointerStep(to, Down: false, Up: true));
     }
 
-    private Vector2 ToScreen(Vector2 canvas) => CanvasSpace.ToScreen(canvas, _host.Screen.Size);
+    private Vector2 ToScreen(Vector2 canvas) => CanvasMetrics.For(_host.Screen.Size).CanvasToScreenPoint(canvas);
 
     private Vector2? WorldToScreen(ScriptCommand c, int firstCell)
     {

@@ -56,10 +56,10 @@ public sealed class ContentValidatorTests
         yield return new("SoftCurrencyGenFactory", "softCurrencyGen[5]", "yield values", c => c.Yields.softCurrencyGen[5] = -1);
         yield return new("BuildingImageFactory", "buildingImageSecondWorld", "image table length", c => c.Images.buildingImageSecondWorld = c.Images.buildingImageSecondWorld[..5]);
         yield return new("BuildingImageFactory", "buildingImageFirstWorld[3]", "image paths", c => c.Images.buildingImageFirstWorld[3] = "Textures/Buildings/residential_9");
-        yield return new("PoolingSystem", "pools[1]", "unique pools", c => c.Pools.pools[1].id = c.Pools.pools[0].id);
-        yield return new("PoolingSystem", "pools[0]", "pool template", c => c.Pools.pools[0].template = "Prefabs/mergeFX");
-        yield return new("PoolingSystem", "pools[2]", "pool size", c => c.Pools.pools[2].size = 0);
-        yield return new("PoolingSystem", "pools", "required pools", c => c.Pools.pools.RemoveAll(p => p.id == "PartyAnim"));
+        yield return new("PoolingSystem", "pools[1]", "unique pools", c => c.Pools.Pools[1].Id = c.Pools.Pools[0].Id);
+        yield return new("PoolingSystem", "pools[0]", "pool template", c => c.Pools.Pools[0].Template = "Prefabs/mergeFX");
+        yield return new("PoolingSystem", "pools[2]", "pool size", c => c.Pools.Pools[2].Size = 0);
+        yield return new("PoolingSystem", "pools", "required pools", c => c.Pools.Pools.RemoveAll(p => p.Id == "PartyAnim"));
     }
 
     private static IEnumerable<ContentBreak> BuildingBreaks()

@@ -1,3 +1,4 @@
+using Brevane.Framework.Pooling;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tutorial;
@@ -43,7 +44,7 @@ public sealed record GameContent
     /// <summary>The text of "Data/defaultPlayerData", the first launch's save.</summary>
     public required string DefaultPlayerData { get; init; }
 
-    public required PoolingSystemDocument Pools { get; init; }
+    public required PoolingSystemAsset Pools { get; init; }
 
     public required BuildingImageFactory Images { get; init; }
 
@@ -115,7 +116,7 @@ public sealed record GameContent
             Crates = Get<CrateData>(DataProvider.CRATE_DATA_PATH),
             Achievements = Get<AchievementList>(DataProvider.ACHIEVEMENTS_PATH),
             DefaultPlayerData = resources.LoadText(DataProvider.PLAYER_DATA) ?? throw new MissingResourceException("File not found: " + DataProvider.PLAYER_DATA),
-            Pools = resources.LoadAsset<PoolingSystemDocument>(POOLING_SYSTEM_PATH),
+            Pools = resources.LoadAsset<PoolingSystemAsset>(POOLING_SYSTEM_PATH),
             Images = resources.LoadAsset<BuildingImageFactory>(BuildingImageFactory.RESOURCE_PATH),
             Yields = resources.LoadAsset<SoftCurrencyGenFactory>(SoftCurrencyGenFactory.RESOURCE_PATH),
         };

@@ -1,0 +1,124 @@
+using Brevane.Platform.Audio;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Input;
+using Brevane.Platform.Logging;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brevane.Platform.Raylib;
+
+/// <summary>
+/// The desktop back end: a raylib window, the mouse as the single touch, the draw list executed through rlgl,
+/// and raylib audio when a device opens. Every call must come from the thread that created it.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private static int _openWindows;
+    private readonly RaylibRenderer _renderer;
+    private readonly IAudioBackend _audio;
+    private bool _idling;
+    private bool _disposed;
+
+    /// <summary>
+    /// Opens the window. Check <see cref="DisplayProbe.Check()"/> first to report a missing display cleanly;
+    /// this throws rather than let raylib crash the process.
+    /// </summary>
+    public RaylibBackend(RaylibOptions options, IEngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        var display = DisplayProbe.Check();
+        if (!display.IsAvailable)
+        {
+            throw new InvalidOperationException(display.Problem);
+        }
+
+        if (Interlocked.Increment(ref _openWindows) != 1)
+        {
+            Interlocked.Decrement(ref _openWindows);
+            throw new InvalidOperationException("A raylib window is already open in this process.");
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Always-run keeps WindowShouldClose from blocking while minimised: the host polls on its own.
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Interlocked.Decrement(ref _openWindows);
+            throw new InvalidOperationException($"raylib could not open a {options.Width}×{options.Height} window on display '{display.Display}'.");
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
+        _renderer = new RaylibRenderer(log, options.Mipmaps);
+        _audio = (options.Audio ? RaylibAudio.TryOpen(log) : null) ?? (IAudioBackend)new NullAudio();
+    }
+
+    public bool IsHeadless => false;
+
+    public IWindow Window { get; } = new RaylibWindow();
+
+    public IInputSource Input { get; } = new RaylibInput();
+
+    public IRenderBackend Renderer => _renderer;
+
+    /// <summary>The renderer with its frame statistics.</summary>
+    public RaylibRenderer RaylibRenderer => _renderer;
+
+    public IAudioBackend Audio => _audio;
+
+    /// <summary>True when sound plays through raylib; false when it fell back to silence.</summary>
+    public bool HasAudioDevice => _audio is RaylibAudio;
+
+    /// <summary>The last frame's duration, measured by raylib after it paced the frame in EndDrawing.</summary>
+    public float NextFrameDelta()
+    {
+        if (_idling)
+        {
+            _idling = false;
+            (_audio as RaylibAudio)?.Resume();
+        }
+
+        return GetFrameTime();
+    }
+
+    /// <summary>Polls the window about ten times a second; sound stays silent until frames run again, as a backgrounded app's would.</summary>
+    public void IdleWhileMinimized()
+    {
+        if (!_idling)
+        {
+            _idling = true;
+            (_audio as RaylibAudio)?.Suspend();
+        }
+
+        PollInputEvents();
+        Thread.Sleep(100);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        CloseWindow();
+        Interlocked.Decrement(ref _openWindows);
+    }
+}

@@ -1,0 +1,257 @@
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Logging;
+using Brevane.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brevane.Platform.Raylib;
+
+/// <summary>
+/// Executes the draw list with raylib as it stands: textured quads through rlgl (batched by texture),
+/// clips as scissor rectangles. Screenshots draw the last list again into a render texture.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly TextureCache _textures;
+    private readonly ClipStack _clips = new();
+    private readonly int _threadId = Environment.CurrentManagedThreadId;
+    private DrawList? _lastList;
+    private TextureRegistry? _lastRegistry;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    internal RaylibRenderer(IEngineLog log, bool mipmaps)
+    {
+        _textures = new TextureCache(log, mipmaps);
+    }
+
+    /// <summary>Quads drawn in the last frame.</summary>
+    public int LastQuadCount { get; private set; }
+
+    /// <summary>Texture changes in the last frame (each one a separate draw call at most).</summary>
+    public int LastTextureSwitches { get; private set; }
+
+    public void Execute(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(textures);
+        CheckThread();
+        _lastList = list;
+        _lastRegistry = textures;
+        BeginDrawing();
+        try
+        {
+            Draw(list, textures, GetScreenHeight());
+        }
+        finally
+        {
+            // EndDrawing also swaps buffers, polls input and paces the frame: it must run even if drawing failed.
+            EndDrawing();
+        }
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        CheckThread();
+        if (_lastList is null || _lastRegistry is null)
+        {
+            return false;
+        }
+
+        var width = Math.Max(1, (int)_lastList.ScreenSize.X);
+        var height = Math.Max(1, (int)_lastList.ScreenSize.Y);
+        EnsureTarget(width, height);
+        BeginTextureMode(_target);
+        try
+        {
+            Draw(_lastList, _lastRegistry, height);
+        }
+        finally
+        {
+            EndTextureMode();
+        }
+
+        var image = LoadImageFromTexture(_target.Texture);
+        try
+        {
+            // Render textures are stored bottom row first.
+            ImageFlipVertical(ref image);
+            var full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            // Written beside the target and renamed, so a reader never sees half a file.
+            var temporary = full + ".tmp.png";
+            if (!ExportImage(image, temporary))
+            {
+                return false;
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            return true;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_hasTarget)
+        {
+            UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+    }
+
+    private void Draw(DrawList list, TextureRegistry registry, int height)
+    {
+        var clear = list.ClearColor;
+        var clearAlpha = Math.Clamp(clear.A, 0f, 1f);
+        ClearBackground(new Raylib_cs.Color(ToByte(clear.R * clearAlpha), ToByte(clear.G * clearAlpha), ToByte(clear.B * clearAlpha), ToByte(clearAlpha)));
+
+        // Mirrored transforms (a negative scale) reverse the winding: nothing may be culled.
+        Rlgl.DisableBackfaceCulling();
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        _clips.Clear();
+        var quads = 0;
+        var switches = 0;
+        var currentTexture = -1;
+        var invW = 1f;
+        var invH = 1f;
+        var inQuads = false;
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    if (c.Texture != currentTexture)
+                    {
+                        if (inQuads)
+                        {
+                            Rlgl.End();
+                        }
+
+                        ref readonly var texture = ref _textures.Get(registry, c.Texture);
+                        Rlgl.SetTexture(texture.Id);
+                        Rlgl.Begin(DrawMode.Quads);
+                        inQuads = true;
+                        currentTexture = c.Texture;
+                        invW = texture.InverseWidth;
+                        invH = texture.InverseHeight;
+                        switches++;
+                    }
+
+                    EmitQuad(in c, height, invW, invH);
+                    quads++;
+                    break;
+                case DrawKind.PushClip:
+                case DrawKind.PopClip:
+                    if (inQuads)
+                    {
+                        Rlgl.End();
+                        inQuads = false;
+                    }
+
+                    // A scissor change flushes the batch; the texture has to be set again after it.
+                    currentTexture = -1;
+                    ApplyClip(in c, height);
+                    break;
+            }
+        }
+
+        if (inQuads)
+        {
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+        if (_clips.Depth > 0)
+        {
+            EndScissorMode();
+        }
+
+        EndBlendMode();
+        LastQuadCount = quads;
+        LastTextureSwitches = switches;
+    }
+
+    private static void EmitQuad(in DrawCommand c, int height, float invW, float invH)
+    {
+        var s = c.Source;
+        var u0 = s.X * invW;
+        var u1 = (s.X + s.Width) * invW;
+        var vTop = s.Y * invH;
+        var vBottom = (s.Y + s.Height) * invH;
+
+        // Premultiplied, to match the textures and the blend mode.
+        var col = c.Color;
+        var a = Math.Clamp(col.A, 0f, 1f);
+        Rlgl.Color4ub(ToByte(col.R * a), ToByte(col.G * a), ToByte(col.B * a), ToByte(a));
+
+        // Corners come bottom-left, bottom-right, top-right, top-left with y up; the window's y runs down.
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(c.P0.X, height - c.P0.Y);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(c.P1.X, height - c.P1.Y);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(c.P2.X, height - c.P2.Y);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(c.P3.X, height - c.P3.Y);
+    }
+
+    private void ApplyClip(in DrawCommand c, int height)
+    {
+        if (c.Kind == DrawKind.PushClip)
+        {
+            _clips.Push(c.Clip);
+        }
+        else if (!_clips.Pop())
+        {
+            return;
+        }
+
+        if (_clips.Depth == 0)
+        {
+            EndScissorMode();
+            return;
+        }
+
+        var (x, y, w, h) = ClipStack.ToWindowPixels(_clips.Current, height);
+        BeginScissorMode(x, y, w, h);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_hasTarget)
+        {
+            UnloadRenderTexture(_target);
+        }
+
+        _target = LoadRenderTexture(width, height);
+        _hasTarget = true;
+    }
+
+    private void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != _threadId)
+        {
+            throw new InvalidOperationException("The raylib renderer was called from a thread other than the one that opened the window.");
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f);
+}

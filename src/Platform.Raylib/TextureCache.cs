@@ -1,0 +1,183 @@
+using Brevane.Platform.Logging;
+using Brevane.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brevane.Platform.Raylib;
+
+/// <summary>
+/// The GPU side of the texture registry: files load on first use, run-time textures upload when their
+/// version changes. Everything is stored with premultiplied alpha, so filtering never darkens edges.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly IEngineLog _log;
+    private readonly bool _mipmaps;
+    private GpuTexture[] _textures = new GpuTexture[64];
+    private TextureRegistry? _registry;
+    private byte[] _uploadBuffer = [];
+
+    public TextureCache(IEngineLog log, bool mipmaps)
+    {
+        _log = log;
+        _mipmaps = mipmaps;
+    }
+
+    /// <summary>The loaded texture for a registry id (loading or re-uploading it first when needed).</summary>
+    public ref readonly GpuTexture Get(TextureRegistry registry, int id)
+    {
+        if (!ReferenceEquals(registry, _registry))
+        {
+            // A new host brings a new registry: its ids mean other textures.
+            Clear();
+            _registry = registry;
+        }
+
+        if ((uint)id >= (uint)registry.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
+        }
+
+        if (id >= _textures.Length)
+        {
+            Array.Resize(ref _textures, Math.Max(_textures.Length * 2, id + 1));
+        }
+
+        ref var slot = ref _textures[id];
+        if (slot.State == SlotState.Empty)
+        {
+            slot = Load(registry, id);
+        }
+
+        if (slot.Runtime is { } runtime && slot.Version != runtime.Version)
+        {
+            Upload(ref slot, runtime);
+        }
+
+        return ref slot;
+    }
+
+    public void Dispose() => Clear();
+
+    private GpuTexture Load(TextureRegistry registry, int id)
+    {
+        if (id == TextureRegistry.WhiteTexture)
+        {
+            // raylib's own 1 × 1 white texture: solid fills batch with everything else that uses it.
+            return new GpuTexture(Rlgl.GetTextureIdDefault(), 1, 1, SlotState.Shared, null, 0);
+        }
+
+        var entry = registry[id];
+        if (entry.Runtime is { } runtime)
+        {
+            var blank = GenImageColor(runtime.Width, runtime.Height, new Raylib_cs.Color(0, 0, 0, 0));
+            var created = LoadTextureFromImage(blank);
+            UnloadImage(blank);
+            SetTextureFilter(created, TextureFilter.Bilinear);
+            SetTextureWrap(created, TextureWrap.Clamp);
+            var slot = new GpuTexture(created.Id, created.Width, created.Height, SlotState.Owned, runtime, runtime.Version - 1);
+            return slot;
+        }
+
+        var image = LoadImage(entry.Path);
+        if (!IsImageValid(image))
+        {
+            _log.Error($"{entry.Path}: the image cannot be loaded; drawing it as a white box.");
+            return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
+        }
+
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        ImageAlphaPremultiply(ref image);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        if (_mipmaps)
+        {
+            GenTextureMipmaps(ref texture);
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
+        SetTextureWrap(texture, TextureWrap.Clamp);
+
+        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+    }
+
+    private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)
+    {
+        var pixels = runtime.Pixels;
+        if (_uploadBuffer.Length < pixels.Length)
+        {
+            _uploadBuffer = new byte[pixels.Length];
+        }
+
+        Premultiply(pixels, _uploadBuffer);
+        var texture = new Texture2D
+        {
+            Id = slot.Id,
+            Width = slot.Width,
+            Height = slot.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        fixed (byte* data = _uploadBuffer)
+        {
+            UpdateTexture(texture, data);
+        }
+
+        slot.Version = runtime.Version;
+    }
+
+    /// <summary>Straight RGBA8 to premultiplied RGBA8.</summary>
+    internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
+    {
+        for (var i = 0; i + 3 < source.Length; i += 4)
+        {
+            var a = source[i + 3];
+            target[i] = (byte)(((source[i] * a) + 127) / 255);
+            target[i + 1] = (byte)(((source[i + 1] * a) + 127) / 255);
+            target[i + 2] = (byte)(((source[i + 2] * a) + 127) / 255);
+            target[i + 3] = a;
+        }
+    }
+
+    private void Clear()
+    {
+        for (var i = 0; i < _textures.Length; i++)
+        {
+            if (_textures[i].State == SlotState.Owned)
+            {
+                Rlgl.UnloadTexture(_textures[i].Id);
+            }
+
+            _textures[i] = default;
+        }
+    }
+
+    internal enum SlotState : byte
+    {
+        Empty,
+
+        /// <summary>Loaded by this cache; unloaded with it.</summary>
+        Owned,
+
+        /// <summary>raylib's default texture, standing in for the white texel or a file that failed to load.</summary>
+        Shared,
+    }
+
+    /// <summary>A texture on the GPU and, for run-time textures, the version last uploaded.</summary>
+    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version)
+    {
+        public readonly uint Id = id;
+        public readonly int Width = width;
+        public readonly int Height = height;
+        public readonly float InverseWidth = 1f / width;
+        public readonly float InverseHeight = 1f / height;
+        public readonly SlotState State = state;
+        public readonly RuntimeTexture? Runtime = runtime;
+        public int Version = version;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Brevane.Platform.Animation;
+
+/// <summary>A state of an animator controller: the clip it plays and how fast.</summary>
+public sealed class AnimatorState
+{
+    internal AnimatorState(string name, AnimationClip? clip, float speed, int index)
+    {
+        Name = name;
+        Clip = clip;
+        Speed = speed;
+        Index = index;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The clip played; null holds the rest pose.</summary>
+    public AnimationClip? Clip { get; }
+
+    public float Speed { get; }
+
+    internal int Index { get; }
+}

@@ -1,0 +1,29 @@
+namespace Brevane.Platform.Device;
+
+/// <summary>Facts about the device and the application that game code may ask for.</summary>
+public interface IDeviceInfo
+{
+    /// <summary>A stable identifier for this installation that reveals nothing about the machine.</summary>
+    string DeviceId { get; }
+
+    /// <summary>The UI language's two-letter ISO code, e.g. "en", "de", "ru".</summary>
+    string LanguageCode { get; }
+
+    /// <summary>The UI language's English name, e.g. "English", "German".</summary>
+    string LanguageName { get; }
+
+    /// <summary>The screen (window) width in pixels.</summary>
+    int ScreenWidth { get; }
+
+    /// <summary>The screen (window) height in pixels.</summary>
+    int ScreenHeight { get; }
+
+    /// <summary>The screen density in dots per inch.</summary>
+    float ScreenDpi { get; }
+
+    /// <summary>The application version, e.g. "1.0.0".</summary>
+    string ApplicationVersion { get; }
+
+    /// <summary>The product name.</summary>
+    string ProductName { get; }
+}

@@ -1,0 +1,9 @@
+namespace Brevane.Platform.Logging;
+
+/// <summary>The severity of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

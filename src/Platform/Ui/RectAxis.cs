@@ -1,0 +1,8 @@
+namespace Brevane.Platform.Ui;
+
+/// <summary>An axis of a UI rectangle.</summary>
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

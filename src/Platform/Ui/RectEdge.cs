@@ -1,0 +1,10 @@
+namespace Brevane.Platform.Ui;
+
+/// <summary>An edge of a parent rectangle an element can be inset from.</summary>
+public enum RectEdge
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}
