@@ -101,6 +101,20 @@ public sealed class ExperienceTests : IDisposable
         Assert.Equal(10, SaveJson.Deserialize(_host.Store.GetString(DataProvider.PLAYER_DATA, "")).NewWorldData[0].Exp);
     }
 
+    [Fact]
+    public void A_gain_after_the_save_is_cleared_Should_write_the_fresh_save_not_the_erased_one()
+    {
+        _provider.GainExperience(50, WorldType.First);
+        _provider.AddSoftCurrency(1234, WorldType.First);
+
+        _provider.ClearPlayerData();
+        _provider.GainExperience(10, WorldType.First);
+
+        var stored = SaveJson.Deserialize(_host.Store.GetString(DataProvider.PLAYER_DATA, ""));
+        Assert.Equal(10, stored.NewWorldData[0].Exp);
+        Assert.Equal(0, stored.NewWorldData[0].Currency);
+    }
+
     [Theory]
     [InlineData(74, 1, false)]
     [InlineData(75, 1, true)]
