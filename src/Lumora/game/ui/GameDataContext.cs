@@ -44,6 +44,18 @@ public class GameDataContext : Context
     {
     }
 
+    public virtual void SetCurrPlayerHardCurrency(double amount)
+    {
+    }
+
+    public virtual void UpdateCrateTimerRewardedActive(bool on)
+    {
+    }
+
+    public virtual void UpdateDoubleGoldProductionActive(bool on, WorldType worldType)
+    {
+    }
+
     /// <summary>Hears the whole seconds of doubled production left (shown by the interface, which is not built yet).</summary>
     protected virtual void OnTimeUpdate(int remainingTime, WorldType worldType)
     {
