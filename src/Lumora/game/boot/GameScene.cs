@@ -1,4 +1,5 @@
-using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Scenes;
@@ -22,9 +23,12 @@ public sealed class GameScene : SceneDefinition
         ArgumentNullException.ThrowIfNull(host);
         SceneParts.AddCamera();
         new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        // Made before the main object, so that each frame's input reaches the lands before their controllers run.
+        new GameObject(nameof(InputManager)).AddComponent<InputManager>();
         var hud = new GameObject(HUD_ROOT);
         hud.AddComponent<Canvas>();
-        hud.AddComponent<UINavigationController>();
+        hud.AddComponent<LumhavenNavigationController>();
         new GameObject(nameof(Main)).AddComponent<Main>();
     }
 }

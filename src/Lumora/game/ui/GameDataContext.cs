@@ -9,7 +9,7 @@ using Brevane.Lumora.Game.Boot;
 /// double-production countdown) and the setters the data rules call, with no effect yet; the paths and
 /// bindings come with the interface.
 /// </summary>
-public class GameDataContext : Context
+public partial class GameDataContext : Context
 {
     /// <summary>The id the context registers under in the binding registry.</summary>
     public const string CONTEXT_NAME = "gamedata";
