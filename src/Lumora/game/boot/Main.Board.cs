@@ -19,6 +19,9 @@ public sealed partial class Main
 
     private CameraSizeController? cameraSizeController;
 
+    /// <summary>Whether a start without the tutorial's mark stores the marks itself; on until the tutorial exists.</summary>
+    internal static bool SkipsTutorialUntilItExists { get; set; } = true;
+
     /// <summary>The HUD navigation controller, once the first frame has found it.</summary>
     public LumhavenNavigationController? NavigationController => uiNavigationController as LumhavenNavigationController;
 
@@ -30,6 +33,11 @@ public sealed partial class Main
     // save's writes are not held back and the saved map is restored from the first start on.
     partial void SkipTutorial()
     {
+        if (!SkipsTutorialUntilItExists)
+        {
+            return;
+        }
+
         MultiBackendDatabase database = LumoraServices.GetDatabase();
         database.OnAwake();
         if (database.GetBool(DataProvider.TUTORIAL_DONE_KEY, false))

@@ -25,6 +25,9 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
     public const string DRAG_LAYER = "DragLayer";
     public const string TERRAIN_LAYER = "Terrain";
 
+    // Texels at least this opaque belong to the picture for picking.
+    private const float OpaqueAlpha = 0.1f;
+
     private static readonly string[] PickLayers = [BUILDINGS_LAYER, DRAG_LAYER];
     private static readonly string[] TerrainLayers = [TERRAIN_LAYER];
     private static readonly List<RaycastHit> Hits = [];
@@ -165,7 +168,7 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
             for (int i = 0; i < Hits.Count; i++)
             {
                 Platform.Scenes.GameObject hit = Hits[i].Collider.GameObject;
-                if (string.Equals(hit.Layer, layer, StringComparison.Ordinal))
+                if (string.Equals(hit.Layer, layer, StringComparison.Ordinal) && ShowsPictureAt(hit, world))
                 {
                     return _world.WorldManager.GetEntityWithView(hit);
                 }
@@ -173,6 +176,38 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
         }
 
         return null;
+    }
+
+    // A press picks what the player sees: a view's rectangle is hit only where its picture is not transparent,
+    // so the clear corners of a building never take a press meant for the neighbour seen there.
+    private static bool ShowsPictureAt(Platform.Scenes.GameObject view, Vector3 world)
+    {
+        if (view.GetComponent<ViewSorting>()?.picture is not { Sprite: { } sprite } picture)
+        {
+            return true;
+        }
+
+        Vector3 local = picture.Transform.InverseTransformPoint(world);
+        RectF bounds = picture.LocalBounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f)
+        {
+            return false;
+        }
+
+        int x = (int)((local.X - bounds.X) / bounds.Width * sprite.Rect.Width);
+        int y = (int)((local.Y - bounds.Y) / bounds.Height * sprite.Rect.Height);
+        if (x < 0 || y < 0 || x >= sprite.Rect.Width || y >= sprite.Rect.Height)
+        {
+            return false;
+        }
+
+        TextureEntry texture = GameHost.Current.Textures[sprite.Texture];
+        if (texture.Runtime is { } pixels)
+        {
+            return pixels.GetPixel((int)sprite.Rect.X + x, pixels.Height - (int)sprite.Rect.Y - (int)sprite.Rect.Height + y).A > OpaqueAlpha;
+        }
+
+        return sprite.SourcePath is null || sprite.GetPixel(x, y).A > OpaqueAlpha;
     }
 
     private bool HandleLeftMouseDown(EventSystem? current)
