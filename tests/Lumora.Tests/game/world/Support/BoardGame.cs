@@ -68,7 +68,10 @@ public sealed class BoardGame : IDisposable
 
     public Camera Camera => Game.Host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)!.GetComponent<Camera>()!;
 
-    /// <summary>Presses on one cell, moves the pointer over <paramref name="steps"/> frames to another and lets go; then lets the moves end.</summary>
+    /// <summary>
+    /// Presses on one cell, moves the pointer over <paramref name="steps"/> frames to another and lets go; then lets the
+    /// moves end. The press is at the cell's centre, where a taller building on the cell in front would take it.
+    /// </summary>
     public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 6) => DragScreen(ScreenOf(from.X, from.Y), ScreenOf(to.X, to.Y), steps);
 
     public void DragScreen(Vector2 from, Vector2 to, int steps = 6)
