@@ -11,13 +11,18 @@ public partial class GameDataContext
     /// <summary>The gift box state below real level 5 of the land on screen.</summary>
     public const string MYSTERY_BOX_LOCKED = "mysteryBoxLocked";
 
+    private MysteryBoxData? _lastGiftBox;
+
     /// <summary>Loads the gift box's record under "mysteryBox" and whether it is open to the land on screen.</summary>
     public virtual void UpdateMysteryBoxData()
     {
         var provider = DataProvider;
-        if (provider.GetMysteryBoxDataOfType(DataProvider.GIFT_BOX_SHOP_ID) is { } giftBox)
+
+        // Copying the record's fields reads them through reflection, which boxes: done only for a record not loaded yet.
+        if (provider.GetMysteryBoxDataOfType(DataProvider.GIFT_BOX_SHOP_ID) is { } giftBox && !ReferenceEquals(giftBox, _lastGiftBox))
         {
             LoadObjectIntoContext(MYSTERY_BOX_DATA_KEY, giftBox);
+            _lastGiftBox = giftBox;
         }
 
         SetValue(MYSTERY_BOX_LOCKED_KEY, provider.GetRealPlayerLevel(World.ActiveWorld) > 4 ? MYSTERY_BOX_UNLOCKED : MYSTERY_BOX_LOCKED, WorldType.First);
