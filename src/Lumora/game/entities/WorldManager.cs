@@ -129,10 +129,18 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem
             ?? throw new InvalidOperationException("The world manager writes the map only after its initialise step.");
         PlayerData save = provider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)
             ?? throw new InvalidOperationException("The map cannot be written: the player save is not loaded.");
+        // Emptying a list raises no change: a map that loses its last building must still count as changed.
+        bool hadRecords = save.playerBuildings is { Count: > 0 };
         save.playerBuildings?.Clear();
         foreach (PlayerNewWorldData land in save.NewWorldData)
         {
+            hadRecords |= land.Buildings is { Count: > 0 };
             land.Buildings?.Clear();
+        }
+
+        if (hadRecords)
+        {
+            save.IsDirty = true;
         }
 
         foreach (Entity entity in worldEntities)
