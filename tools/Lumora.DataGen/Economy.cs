@@ -31,7 +31,7 @@ public static class Economy
     public const double LateExperienceRatio = 1.25;
 
     /// <summary>Experience curve of the progression tables: level k needs B × (g^k − 1) / (g − 1).</summary>
-    public const double LevelGrowth = 1.32;
+    public const double LevelGrowth = 1.35;
 
     /// <summary>Seconds of a third-land building's freeze: this plus <see cref="FreezePerLevel"/> per level.</summary>
     public const int FreezeBase = 300;
@@ -70,9 +70,9 @@ public static class Economy
     /// <summary>The progression curve's B of each land.</summary>
     public static double LevelBase(WorldType land) => land switch
     {
-        WorldType.First => 90,
-        WorldType.Second => 108,
-        _ => 126,
+        WorldType.First => 100,
+        WorldType.Second => 120,
+        _ => 140,
     };
 
     /// <summary>The number of levels of each land's progression table.</summary>

@@ -1,5 +1,5 @@
+using Brevane.Framework.Pooling;
 using Brevane.Lumora.Game.Data;
-using Brevane.Lumora.Game.Data.Validation;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 
@@ -18,8 +18,8 @@ public static class FixedDocuments
 
     public const int MaxCrates = 8;
 
-    /// <summary>Two hours away at most are paid (at a tenth of the production).</summary>
-    public const float MaxOfflineTime = 7200f;
+    /// <summary>Three hours away at most are paid (at a tenth of the production).</summary>
+    public const float MaxOfflineTime = 10800f;
 
     public static GameConfig Config(WorldType land) => new()
     {
@@ -139,31 +139,31 @@ public static class FixedDocuments
         ("break3", "break_3"), ("AchievementClaim", "achievement_claim"), ("prizeAchieved", "prize"),
     ];
 
-    /// <summary>One pool per effect id; floating amounts and party wrappers come in numbers.</summary>
-    public static PoolingSystemDocument Pools()
+    /// <summary>One pool per effect id; floating amounts and party wrappers start with more copies (a pool grows when all are busy).</summary>
+    public static PoolingSystemAsset Pools()
     {
-        var document = new PoolingSystemDocument();
+        var document = new PoolingSystemAsset();
         foreach (var id in ContentRules.PoolIds)
         {
             var size = id switch
             {
-                "PartyAnim" => 9,
-                _ when id.StartsWith("floating", StringComparison.Ordinal) => 4,
+                "PartyAnim" => 4,
+                _ when id.StartsWith("floating", StringComparison.Ordinal) => 3,
                 _ => 2,
             };
-            document.pools.Add(new PoolEntry { id = id, template = ContentPaths.EffectTemplate(id), size = size });
+            document.Pools.Add(new PoolSettings { Id = id, Template = ContentPaths.EffectTemplate(id), Size = size });
         }
 
         return document;
     }
 
-    /// <summary>The chests at a million, ten million and a hundred million winter coins earned.</summary>
+    /// <summary>The chests at one million, twenty million and two hundred million winter coins earned.</summary>
     public static WinterPrizeDataList WinterPrizes()
     {
         var list = new WinterPrizeDataList();
         double below = 0;
         var tier = 0;
-        foreach (var (limit, seconds) in new[] { (1e6, 900), (1e7, 1800), (1e8, 3600) })
+        foreach (var (limit, seconds) in new[] { (1e6, 900), (2e7, 1800), (2e8, 3600) })
         {
             list.WinterPrizeData.Add(new WinterPrizeData
             {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brevane.Framework.DataBinding.Core;
 using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data.Validation;
@@ -111,8 +112,8 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
         _dataFolder = host.DataFolder;
     }
 
-    /// <summary>The game data context, taken from the binding registry on first use; null while there is none.</summary>
-    public GameDataContext? DataContext => gameDataContext ??= GameDataContext.Registered;
+    /// <summary>The game data context, taken from the binding registry on first use; null while none is registered.</summary>
+    public GameDataContext? DataContext => gameDataContext ??= ContextManager.Inst[GameDataContext.CONTEXT_NAME] as GameDataContext;
 
     /// <summary>The HUD navigation controller, set by that controller when it starts.</summary>
     public LumhavenNavigationController? NavigationController { get; set; }

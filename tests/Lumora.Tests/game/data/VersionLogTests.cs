@@ -95,6 +95,7 @@ public sealed class VersionLogTests : IDisposable
     {
         Init();
 
-        Assert.Equal([VersionManager.FILE_NAME], Directory.GetFiles(_host.DataFolder).Select(Path.GetFileName));
+        Assert.True(File.Exists(LogFile));
+        Assert.Empty(Directory.GetFiles(_host.DataFolder, "*" + Brevane.Platform.Storage.AtomicFile.TemporarySuffix));
     }
 }

@@ -1,3 +1,4 @@
+using Brevane.Framework.Pooling;
 using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data.Validation;
@@ -77,33 +78,33 @@ internal static class AssetRules
         }
     }
 
-    private static void CheckPools(PoolingSystemDocument pools)
+    private static void CheckPools(PoolingSystemAsset pools)
     {
-        var list = pools.pools ?? [];
+        var list = pools.Pools ?? [];
         for (var i = 0; i < list.Count; i++)
         {
             var pool = list[i];
-            var record = ContentValidator.Record("pools", i, pool?.id);
-            if (pool is null || string.IsNullOrEmpty(pool.id) || list.FindIndex(p => string.Equals(p?.id, pool.id, StringComparison.Ordinal)) != i)
+            var record = ContentValidator.Record("pools", i, pool?.Id);
+            if (pool is null || string.IsNullOrEmpty(pool.Id) || list.FindIndex(p => string.Equals(p?.Id, pool.Id, StringComparison.Ordinal)) != i)
             {
                 throw ContentFailure.Of(GameContent.POOLING_SYSTEM_PATH, record, "unique pools", "every pool needs an id of its own.");
             }
 
-            var template = ContentPaths.EffectTemplate(pool.id);
-            if (!string.Equals(pool.template, template, StringComparison.Ordinal))
+            var template = ContentPaths.EffectTemplate(pool.Id);
+            if (!string.Equals(pool.Template, template, StringComparison.Ordinal))
             {
-                throw ContentFailure.Of(GameContent.POOLING_SYSTEM_PATH, record, "pool template", $"\"{pool.template}\" must be \"{template}\".");
+                throw ContentFailure.Of(GameContent.POOLING_SYSTEM_PATH, record, "pool template", $"\"{pool.Template}\" must be \"{template}\".");
             }
 
-            if (pool.size < 1)
+            if (pool.Size < 1)
             {
-                throw ContentFailure.Of(GameContent.POOLING_SYSTEM_PATH, record, "pool size", $"{pool.size}; a pool starts with at least one copy.");
+                throw ContentFailure.Of(GameContent.POOLING_SYSTEM_PATH, record, "pool size", $"{pool.Size}; a pool starts with at least one copy.");
             }
         }
 
         foreach (var id in ContentRules.PoolIds)
         {
-            if (!list.Exists(p => string.Equals(p?.id, id, StringComparison.Ordinal)))
+            if (!list.Exists(p => string.Equals(p?.Id, id, StringComparison.Ordinal)))
             {
                 throw ContentFailure.Of(GameContent.POOLING_SYSTEM_PATH, "pools", "required pools", $"no pool \"{id}\"; the game asks for it.");
             }

@@ -16,6 +16,14 @@ internal static class BuildingRules
         var boxResults = new HashSet<string>(
             content.MysteryWeights.SelectMany(w => w.mysteryWeightData ?? []).Select(r => r?.resultId ?? ""),
             StringComparer.Ordinal);
+        foreach (var required in new[] { DataProvider.FIRST_RESIDENTIAL_ID, "residential_39" })
+        {
+            if (content.Building(required) is null)
+            {
+                throw ContentFailure.Of(Path, "buildingData", "required buildings", $"no building \"{required}\"; the game's rules name it.");
+            }
+        }
+
         for (var i = 0; i < buildings.Count; i++)
         {
             CheckIdentity(buildings, i);
@@ -26,14 +34,6 @@ internal static class BuildingRules
         for (var i = 0; i < buildings.Count; i++)
         {
             CheckOne(content, buildings[i], ContentValidator.Record("buildingData", i, buildings[i].id), boxResults);
-        }
-
-        foreach (var required in new[] { DataProvider.FIRST_RESIDENTIAL_ID, "residential_39" })
-        {
-            if (content.Building(required) is null)
-            {
-                throw ContentFailure.Of(Path, "buildingData", "required buildings", $"no building \"{required}\"; the game's rules name it.");
-            }
         }
     }
 

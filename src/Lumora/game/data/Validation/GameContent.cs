@@ -1,3 +1,4 @@
+using Brevane.Framework.Pooling;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tutorial;
@@ -6,7 +7,7 @@ using Brevane.Platform.Resources;
 namespace Brevane.Lumora.Game.Data.Validation;
 
 /// <summary>Every shipped configuration document and data asset, read once, for the content checks.</summary>
-public sealed class GameContent
+public sealed record GameContent
 {
     public const string POOLING_SYSTEM_PATH = "PoolingSystem";
 
@@ -43,7 +44,7 @@ public sealed class GameContent
     /// <summary>The text of "Data/defaultPlayerData", the first launch's save.</summary>
     public required string DefaultPlayerData { get; init; }
 
-    public required PoolingSystemDocument Pools { get; init; }
+    public required PoolingSystemAsset Pools { get; init; }
 
     public required BuildingImageFactory Images { get; init; }
 
@@ -115,7 +116,7 @@ public sealed class GameContent
             Crates = Get<CrateData>(DataProvider.CRATE_DATA_PATH),
             Achievements = Get<AchievementList>(DataProvider.ACHIEVEMENTS_PATH),
             DefaultPlayerData = resources.LoadText(DataProvider.PLAYER_DATA) ?? throw new MissingResourceException("File not found: " + DataProvider.PLAYER_DATA),
-            Pools = resources.LoadAsset<PoolingSystemDocument>(POOLING_SYSTEM_PATH),
+            Pools = resources.LoadAsset<PoolingSystemAsset>(POOLING_SYSTEM_PATH),
             Images = resources.LoadAsset<BuildingImageFactory>(BuildingImageFactory.RESOURCE_PATH),
             Yields = resources.LoadAsset<SoftCurrencyGenFactory>(SoftCurrencyGenFactory.RESOURCE_PATH),
         };
@@ -124,10 +125,10 @@ public sealed class GameContent
     public GameConfig Config(WorldType land) => Configs[(int)land];
 
     /// <summary>The building definitions of one land.</summary>
-    public IEnumerable<BuildingVO> BuildingsOf(WorldType land) => Buildings.buildingData.Where(b => b.worldType == land);
+    public IEnumerable<BuildingVO> BuildingsOf(WorldType land) => (Buildings.buildingData ?? []).Where(b => b is not null && b.worldType == land);
 
     /// <summary>The definition with that id, or null.</summary>
-    public BuildingVO? Building(string id) => Buildings.buildingData.Find(b => string.Equals(b.id, id, StringComparison.Ordinal));
+    public BuildingVO? Building(string id) => Buildings.buildingData?.Find(b => string.Equals(b?.id, id, StringComparison.Ordinal));
 
     /// <summary>Soft currency per second of a building before bonuses: its land's yield at its level over its period.</summary>
     public double Rate(BuildingVO building)
