@@ -1,4 +1,3 @@
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Data;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Scenes;
@@ -26,8 +25,7 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem
     public IReadOnlyList<Entity> Entities => worldEntities;
 
     /// <summary>Takes the data service.</summary>
-    public void Initialize() => dataProvider = ServiceLocator.Instance?.GetService<DataProvider>()
-        ?? throw new InvalidOperationException("The world manager needs the data service, which is not booted.");
+    public void Initialize() => dataProvider = EntityTemplates.LocateDataProvider("The world manager");
 
     /// <summary>Walks the registered entities; there is nothing to do for them every frame.</summary>
     public void Execute()

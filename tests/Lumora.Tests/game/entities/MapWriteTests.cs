@@ -18,9 +18,9 @@ public sealed class MapWriteTests : IDisposable
     public void The_Map_Write_Should_Save_Buildings_And_Crates_Of_Every_Land_And_Nothing_Else()
     {
         Start();
-        Entity building = Placed(WorldType.First, 2, 3).AddBuilding(BuildingType.Residential, "residential_2", 1, "p").AddSoftCurrencyGenerator(1, 10f, _game.Host.Time.Time + 4f);
-        Entity box = Placed(WorldType.Second, 0, 1).AddCrate("mystery_box_spawn", "p", Definition(WorldType.Second), false).AddMysteryBox("p", "mystery_box_spawn");
-        Entity bare = Placed(WorldType.Third, 5, 5);
+        Entity building = PlacedEntities.Make(WorldType.First, 2, 3).AddBuilding(BuildingType.Residential, "residential_2", 1, "p").AddSoftCurrencyGenerator(1, 10f, _game.Host.Time.Time + 4f);
+        Entity box = PlacedEntities.Make(WorldType.Second, 0, 1).AddCrate("mystery_box_spawn", "p", Definition(WorldType.Second), false).AddMysteryBox("p", "mystery_box_spawn");
+        Entity bare = PlacedEntities.Make(WorldType.Third, 5, 5);
 
         _manager.AddEntity(building, false);
         _manager.AddEntity(box, false);
@@ -51,7 +51,7 @@ public sealed class MapWriteTests : IDisposable
         GameTestHost.DataProvider.PersistPlayerData();
         Assert.False(GameTestHost.DataProvider.PlayerData!.IsDirty);
 
-        _manager.AddEntity(Placed(WorldType.First, 1, 1).AddBuilding(BuildingType.Residential, "residential_1", 0, "p"), true);
+        _manager.AddEntity(PlacedEntities.Make(WorldType.First, 1, 1).AddBuilding(BuildingType.Residential, "residential_1", 0, "p"), true);
 
         Assert.Contains("\"BuildingId\":\"residential_1\"", StoredSave(), StringComparison.Ordinal);
         Assert.False(GameTestHost.DataProvider.PlayerData.IsDirty);
@@ -61,7 +61,7 @@ public sealed class MapWriteTests : IDisposable
     public void Removing_With_Persistence_Should_Drop_The_Entity_From_The_Saved_Map()
     {
         Start();
-        Entity building = Placed(WorldType.First, 1, 1).AddBuilding(BuildingType.Residential, "residential_1", 0, "p");
+        Entity building = PlacedEntities.Make(WorldType.First, 1, 1).AddBuilding(BuildingType.Residential, "residential_1", 0, "p");
         _manager.AddEntity(building, true);
 
         _manager.RemoveEntity(building, true);
@@ -75,11 +75,6 @@ public sealed class MapWriteTests : IDisposable
     private static BuildingVO Definition(WorldType land) =>
         GameTestHost.DataProvider.GetBuildingDataByTypeAndLevel(BuildingType.Residential, land, 0, false)!;
 
-    private static Entity Placed(WorldType land, int x, int y) =>
-        Pools.SharedInstance.game.CreateEntity()
-            .AddGrid(new LumIntVector2(1, 1), new LumIntVector2(x, y))
-            .AddView(new GameObject("view"), -1)
-            .AddWorld(land);
 
     private void Start()
     {

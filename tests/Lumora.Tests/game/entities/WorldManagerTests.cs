@@ -21,15 +21,15 @@ public sealed class WorldManagerTests : IDisposable
     [Fact]
     public void New_Entities_Should_Take_The_Lowest_Free_Id()
     {
-        Entity first = Placed(WorldType.First);
-        Entity second = Placed(WorldType.First);
+        Entity first = PlacedEntities.Make(WorldType.First);
+        Entity second = PlacedEntities.Make(WorldType.First);
 
         _manager.AddEntity(first, false);
         _manager.AddEntity(second, false);
         Assert.Equal((0, 1), (first.view.entityId, second.view.entityId));
 
         _manager.RemoveEntity(first, false);
-        Entity third = Placed(WorldType.Second);
+        Entity third = PlacedEntities.Make(WorldType.Second);
         _manager.AddEntity(third, false);
 
         Assert.Equal(0, third.view.entityId);
@@ -40,7 +40,7 @@ public sealed class WorldManagerTests : IDisposable
     [Fact]
     public void A_Restored_Id_Should_Be_Kept_And_Use_No_Further_Slot()
     {
-        Entity restored = Placed(WorldType.First);
+        Entity restored = PlacedEntities.Make(WorldType.First);
         restored.view.entityId = 17;
         _manager.LockId(17);
 
@@ -57,7 +57,7 @@ public sealed class WorldManagerTests : IDisposable
     public void A_Full_Id_Table_Should_Refuse_An_Entity_Without_Registering_It()
     {
         Array.Fill(WorldManager.Ids, true);
-        Entity entity = Placed(WorldType.First);
+        Entity entity = PlacedEntities.Make(WorldType.First);
 
         var error = Assert.Throws<InvalidOperationException>(() => _manager.AddEntity(entity, false));
 
@@ -79,10 +79,10 @@ public sealed class WorldManagerTests : IDisposable
     [Fact]
     public void Land_Queries_Should_Keep_Registration_Order_And_All_Entities_Should_Ignore_The_Land()
     {
-        Entity building = Placed(WorldType.First).AddBuilding(BuildingType.Residential, "residential_1", 0, "p");
-        Entity crate = Placed(WorldType.First).AddCrate("crate_normal_residential", "p", null, false);
-        Entity box = Placed(WorldType.First).AddCrate("mystery_box_spawn", "p", null, false).AddMysteryBox("p", "mystery_box_spawn");
-        Entity elsewhere = Placed(WorldType.Third).AddBuilding(BuildingType.Residential, "winter_residential_1", 0, "p").AddShake(1f, 2f);
+        Entity building = PlacedEntities.Make(WorldType.First).AddBuilding(BuildingType.Residential, "residential_1", 0, "p");
+        Entity crate = PlacedEntities.Make(WorldType.First).AddCrate("crate_normal_residential", "p", null, false);
+        Entity box = PlacedEntities.Make(WorldType.First).AddCrate("mystery_box_spawn", "p", null, false).AddMysteryBox("p", "mystery_box_spawn");
+        Entity elsewhere = PlacedEntities.Make(WorldType.Third).AddBuilding(BuildingType.Residential, "winter_residential_1", 0, "p").AddShake(1f, 2f);
         foreach (Entity entity in new[] { building, crate, box, elsewhere })
         {
             _manager.AddEntity(entity, false);
@@ -99,7 +99,7 @@ public sealed class WorldManagerTests : IDisposable
     [Fact]
     public void The_Entity_Behind_A_View_Should_Be_Found_Among_The_Pools_Entities_With_A_Cell()
     {
-        Entity unregistered = Placed(WorldType.Second);
+        Entity unregistered = PlacedEntities.Make(WorldType.Second);
         var noCell = Pools.SharedInstance.game.CreateEntity().AddView(new GameObject("loose"), -1);
 
         Assert.Same(unregistered, _manager.GetEntityWithView(unregistered.view.view!));
@@ -109,7 +109,7 @@ public sealed class WorldManagerTests : IDisposable
     [Fact]
     public void A_Destroyed_Entity_Should_Leave_The_Pool_And_Take_Its_View_Along()
     {
-        Entity entity = Placed(WorldType.First);
+        Entity entity = PlacedEntities.Make(WorldType.First);
         GameObject view = entity.view.view!;
 
         _manager.DestroyEntity(entity);
@@ -120,9 +120,4 @@ public sealed class WorldManagerTests : IDisposable
         _manager.DestroyEntity(entity);
     }
 
-    private static Entity Placed(WorldType land) =>
-        Pools.SharedInstance.game.CreateEntity()
-            .AddGrid(new LumIntVector2(1, 1), new LumIntVector2(0, 0))
-            .AddView(new GameObject("view"), -1)
-            .AddWorld(land);
 }
