@@ -26,9 +26,6 @@ public class PlayerSaveBenchmark
     [Params("sqlite", "memory")]
     public string Store { get; set; } = "sqlite";
 
-    /// <summary>The size of the late-game save in characters.</summary>
-    public int SaveLength { get; private set; }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -48,7 +45,7 @@ public class PlayerSaveBenchmark
         _database.OnAwake();
         _database.SetBool(DataProvider.TUTORIAL_DONE_KEY, true, false);
         var text = SaveJson.Serialize(LateGameSave.Build(GameContent.Load(_host.Resources)));
-        SaveLength = text.Length;
+        Console.WriteLine($"// late-game save: {text.Length} characters");
         _database.SetString(DataProvider.PLAYER_DATA, text, true);
         _provider = new DataProvider(_host);
         _provider.OnAwake();
