@@ -36,7 +36,7 @@ internal static class ConfigRules
                 throw ContentFailure.Of(path, "maxCrates", "positive timing", $"{config.maxCrates}; a land holds at least one crate.");
             }
 
-            if (land == Worlds.WorldType.First)
+            if (land == WorldType.First)
             {
                 RequirePositive(path, "cameraZoomOutTime", config.cameraZoomOutTime);
                 RequirePositive(path, "fasterCratesTime", config.fasterCratesTime);

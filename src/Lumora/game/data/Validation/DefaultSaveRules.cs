@@ -39,10 +39,10 @@ internal static class DefaultSaveRules
         for (var i = 0; i < lands.Count; i++)
         {
             var land = lands[i];
-            if (land?.Buildings is null || !string.Equals(land.ProgressionPath, Validation.GameContent.ProgressionPath((Worlds.WorldType)i), StringComparison.Ordinal)
+            if (land?.Buildings is null || !string.Equals(land.ProgressionPath, Validation.GameContent.ProgressionPath((WorldType)i), StringComparison.Ordinal)
                 || land.PrestigeBonus != 1)
             {
-                throw ContentFailure.Of(Path, ContentValidator.Record("NewWorldData", i), "default save", $"a land record needs \"Buildings\": [], ProgressionPath \"{Validation.GameContent.ProgressionPath((Worlds.WorldType)i)}\" and PrestigeBonus 1.");
+                throw ContentFailure.Of(Path, ContentValidator.Record("NewWorldData", i), "default save", $"a land record needs \"Buildings\": [], ProgressionPath \"{Validation.GameContent.ProgressionPath((WorldType)i)}\" and PrestigeBonus 1.");
             }
         }
     }

@@ -76,7 +76,7 @@ internal static class TutorialRules
     {
         const string path = DataProvider.TUTORIAL_CRATES_PATH;
         var cells = content.TutorialCrates.positions ?? [];
-        var grid = content.Config(Worlds.WorldType.First).gridSize;
+        var grid = content.Config(WorldType.First).gridSize;
         var open = content.Progression[0].playerProgressionData is [var first, ..] ? first.availableCells ?? [] : [];
         if (cells.Count < MinTutorialCrates)
         {
