@@ -7,6 +7,8 @@ using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 /// <summary>
 /// A headless host in its own temporary folder, with a registered context under a unique id and a canvas-like
 /// root object that names it, so bindings created below <see cref="Root"/> find the context.

@@ -3,6 +3,8 @@ using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public class BindingObjectTests
 {
     private readonly BindingContext _context = new("bo");

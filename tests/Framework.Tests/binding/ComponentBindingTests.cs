@@ -5,6 +5,8 @@ using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public sealed class ComponentBindingTests : IDisposable
 {
     private readonly BindingHost _host = new();

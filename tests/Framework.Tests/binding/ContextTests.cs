@@ -5,6 +5,8 @@ using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public class ContextTests
 {
     private readonly BindingContext _context = new("ctx");

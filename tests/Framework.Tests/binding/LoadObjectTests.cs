@@ -2,6 +2,8 @@ using Brevane.Framework.DataBinding.Core;
 
 namespace Brevane.Framework.Tests.Binding;
 
+using Context = Brevane.Framework.DataBinding.Core.Context;
+
 public sealed class LoadObjectTests : IDisposable
 {
     private readonly BindingHost _host = new();

@@ -1,17 +1,42 @@
+using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 
 namespace Brevane.Lumora.Game.Boot;
 
-/// <summary>Puts the game into a host: its scenes and templates, then the first scene.</summary>
+/// <summary>Puts the game into a host: its log route, its templates, a check of the shipped content, its scenes, then the loading scene.</summary>
 public static class LumoraApp
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const int FirstScene = 0;
+    /// <summary>The loading scene's build index.</summary>
+    public const int LOADING_SCENE = 0;
 
+    /// <summary>The game scene's build index.</summary>
+    public const int GAME_SCENE = 1;
+
+    /// <summary>The exit code of a run stopped by a missing or malformed shipped document or asset.</summary>
+    public const int EXIT_BAD_CONTENT = 3;
+
+    /// <summary>
+    /// Boots the game into <paramref name="host"/>. Every configuration document is loaded and checked first,
+    /// so broken shipped content stops the launch here.
+    /// </summary>
+    /// <exception cref="Brevane.Platform.Resources.MissingResourceException">A shipped document or asset is missing or breaks a content rule; the message names the file, the record and the rule.</exception>
     public static void Boot(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register(FirstScene, new TitleScene());
-        host.Scenes.LoadSceneNow(FirstScene);
+        LumoraLog.RouteToEngineLog();
+        EffectPlaceholders.Register(host);
+        CheckContent(host);
+        host.Scenes.Register(LOADING_SCENE, new LoadingScene());
+        host.Scenes.Register(GAME_SCENE, new GameScene());
+        host.Scenes.LoadSceneNow(LOADING_SCENE);
+    }
+
+    // The first load of the documents in a process is the cold one: its time is the figure worth logging.
+    private static void CheckContent(GameHost host)
+    {
+        var check = new DataProvider(host);
+        check.OnAwake();
+        LumoraServices.GetPoolProvider();
+        host.Log.Info($"Configuration documents loaded and checked in {check.ConfigurationLoadTime.TotalMilliseconds:F1} ms (cold)");
     }
 }

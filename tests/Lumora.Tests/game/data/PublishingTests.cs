@@ -2,12 +2,13 @@ using Brevane.Framework.DataBinding.Core;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Data.Support;
 
 namespace Brevane.Lumora.Tests.Game.Data;
 
 /// <summary>What the data rules publish to the registered game data context and report to the achievements.</summary>
-[Collection(SharedGameState.Name)]
+[Collection(StaticGameState.Name)]
 public sealed class PublishingTests : IDisposable
 {
     private readonly DataTestHost _host = new();

@@ -2,6 +2,7 @@ using Brevane.Framework.DataBinding.Core;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Lumora.UI;
 using Brevane.Platform.Rendering;
@@ -9,7 +10,7 @@ using Brevane.Platform.Rendering;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 // The crate timer reads the land on screen, a process-wide value.
-[Collection(SharedGameState.Name)]
+[Collection(StaticGameState.Name)]
 public sealed class GameDataContextTests : IDisposable
 {
     private readonly DataTestHost _host = new();

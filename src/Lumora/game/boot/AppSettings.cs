@@ -1,0 +1,40 @@
+using System.Reflection;
+using Brevane.Platform;
+
+namespace Brevane.Lumora.Game.Boot;
+
+/// <summary>The installed application's version information, asked anew on every read.</summary>
+public static class AppSettings
+{
+    /// <summary>The version name, such as "1.0.0".</summary>
+    public static string version => GameHost.Current.Device.ApplicationVersion;
+
+    /// <summary>The version code: major × 10000 + minor × 100 + patch of the application's version.</summary>
+    public static int buildNumber
+    {
+        get
+        {
+            Version assembly = typeof(AppSettings).Assembly.GetName().Version ?? new Version(0, 0, 0);
+            return (assembly.Major * 10000) + (assembly.Minor * 100) + Math.Max(assembly.Build, 0);
+        }
+    }
+
+    /// <summary>The package name, made from the company and product of the build.</summary>
+    public static string bundleIdentifier
+    {
+        get
+        {
+            Assembly assembly = typeof(AppSettings).Assembly;
+            string company = assembly.GetCustomAttribute<AssemblyCompanyAttribute>()?.Company ?? "brevane";
+            string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "lumora";
+            return ("com." + company + "." + product).ToLowerInvariant();
+        }
+    }
+
+    /// <summary>Always 0; setting it does nothing.</summary>
+    public static int applicationIconBadgeNumber
+    {
+        get => 0;
+        set { }
+    }
+}

@@ -1,0 +1,30 @@
+using Brevane.Framework.UI;
+using Brevane.Platform;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
+
+namespace Brevane.Lumora.Game.Boot;
+
+/// <summary>
+/// Build index 1: the camera, the HUD root with its navigation controller (the views come with the interface),
+/// then <see cref="Main"/>, made last so that its start-up finds the scene's context components in place.
+/// </summary>
+public sealed class GameScene : SceneDefinition
+{
+    /// <summary>The name of the HUD root, which carries the navigation controller.</summary>
+    public const string HUD_ROOT = "HUD";
+
+    public override string Name => "Game";
+
+    public override void Build(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        SceneParts.AddCamera();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var hud = new GameObject(HUD_ROOT);
+        hud.AddComponent<Canvas>();
+        hud.AddComponent<UINavigationController>();
+        new GameObject(nameof(Main)).AddComponent<Main>();
+    }
+}

@@ -1,0 +1,240 @@
+using Brevane.Framework.DataBinding.Core;
+using Brevane.Framework.Logger;
+using Brevane.Framework.Services;
+using Brevane.Framework.Services.Database;
+using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform.Entities;
+using Brevane.Platform.Input;
+using Brevane.Platform.Resources;
+using Brevane.Platform.Scenes;
+
+namespace Brevane.Lumora.Game.Boot;
+
+/// <summary>
+/// The main object of the game scene: it boots the services when it is created, builds the game on its first
+/// frame, drives it every frame, and writes the player save when the application pauses or loses focus
+/// (a closed window takes the same path).
+/// </summary>
+/// <remarks>
+/// The first frame builds what exists so far; the lands, their controllers, the panels, the audio, the saved
+/// map, the offline pay, the ads, the event wiring and the popups plug in through the partial hooks below,
+/// which the issues that bring them implement in files of their own.
+/// </remarks>
+public sealed partial class Main : Component
+{
+    private static World?[] worlds = new World?[(int)WorldType.NumOfWorlds];
+
+    private readonly LogWriter _globalLog = BVLogger.GetLogWriter(LumoraLog.GLOBAL);
+    private readonly VersionManager version = new();
+    private FramePerSecond? fps;
+    private Systems? coreGameSystem;
+    private WorldManager? worldManager;
+    private DataProvider? dataProvider;
+    private GameDataContext? gameDataContext;
+    private UINavigationController? uiNavigationController;
+    private bool _started;
+
+    /// <summary>The three lands, indexed by land; places stay empty until the lands are built.</summary>
+    public static IReadOnlyList<World?> Worlds => worlds;
+
+    /// <summary>Whether the service start-up ran to its end; when it did not, the scene stays still.</summary>
+    public bool IsStarted => _started;
+
+    /// <summary>The world manager made on the first frame.</summary>
+    public WorldManager? WorldManager => worldManager;
+
+    /// <summary>The entity system list made on the first frame.</summary>
+    public Systems? CoreGameSystem => coreGameSystem;
+
+    /// <summary>The frame-rate estimate made on the first frame.</summary>
+    public FramePerSecond? Fps => fps;
+
+    /// <summary>Records the installed version in the version log; the start-up leaves this to the loading scene.</summary>
+    public void SetupVersionNumber() => version.Init();
+
+    protected override void Awake()
+    {
+        Host.Input.MultiTouchEnabled = false;
+        gameDataContext = GameDataContext.Instance;
+        ContextManager.Inst.RegisterContext(gameDataContext);
+        ContextManager.Inst.RefreshContextComponents();
+        try
+        {
+            LumoraServices.Initialize();
+        }
+        catch (MissingResourceException e)
+        {
+            // Shipped content is broken: the run ends the way a broken document at launch ends it.
+            Host.Log.Error(e, "The game cannot start: " + e.Message);
+            Host.ExitCode = LumoraApp.EXIT_BAD_CONTENT;
+            Host.Quit();
+            return;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Host.Log.Error(e, "The game services did not start; the game scene stays still");
+            return;
+        }
+
+        gameDataContext.ListenUpdateEvent();
+        dataProvider = ServiceLocator.Instance!.GetService<DataProvider>();
+        _started = true;
+        Host.Log.Info($"Configuration documents loaded and checked in {dataProvider.ConfigurationLoadTime.TotalMilliseconds:F1} ms (warm)");
+    }
+
+    protected override void Start()
+    {
+        if (!_started)
+        {
+            return;
+        }
+
+        worlds = new World?[(int)WorldType.NumOfWorlds];
+        Host.Log.Info("Initing worlds " + worlds.Length);
+        Pools.SharedInstance.SetAllPools();
+        InitTrackerPayload();
+        uiNavigationController = Host.Scene.FindFirst<UINavigationController>();
+        fps = new FramePerSecond();
+        worldManager = new WorldManager();
+        coreGameSystem = new Systems();
+        coreGameSystem.Add(worldManager);
+        InitCameraSizer(coreGameSystem);
+        InitWorlds(coreGameSystem, worldManager);
+        InitControllers(coreGameSystem, worldManager);
+        coreGameSystem.Initialize();
+        InitUI();
+        InitAudio();
+        IDataStore store = ServiceLocator.Instance!.GetService<IDataStore>();
+        if (store.GetBool(DataProvider.TUTORIAL_DONE_KEY, false))
+        {
+            store.SetBool("OpenSecondCrate", true, false);
+            store.SetBool("Welcome", true, false);
+            store.SetBool("TapUICrate", true, false);
+            LoadCity(worldManager);
+        }
+
+        GiveAccumulatedResources();
+        MigrateRemoveAds(store);
+        RequestAds(store);
+        InitEvents();
+        ShowButtonAnimations(store);
+        ShowEventPopups();
+    }
+
+    protected override void Update()
+    {
+        if (!_started || coreGameSystem is null)
+        {
+            return;
+        }
+
+        float deltaTime = Host.Time.DeltaTime;
+        fps!.Update(deltaTime);
+        coreGameSystem.Execute();
+        dataProvider!.Update();
+        UpdateGameDuration(deltaTime);
+        if (Host.Input.GetKeyDown(KeyCode.Escape))
+        {
+            HandleBackKey();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !_started)
+        {
+            return;
+        }
+
+        _globalLog.Info("OnApplicationPause: Write Player Data");
+        dataProvider!.PersistPlayerData();
+
+        // Stored before the flush, so the faster-crates time is as durable as the save written with it.
+        SaveFasterCratesRemainingTime();
+        ServiceLocator.Instance!.GetService<IDataStore>().PersistData();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused || !_started)
+        {
+            return;
+        }
+
+        _globalLog.Info("OnApplicationFocus: Write Player Data");
+        dataProvider!.PersistPlayerData();
+        ServiceLocator.Instance!.GetService<IDataStore>().PersistData();
+    }
+
+    // The device's Back button (Escape): close a closable top view; with no view open, quit through the close path.
+    private void HandleBackKey()
+    {
+        if (uiNavigationController is null)
+        {
+            return;
+        }
+
+        UIView? view = uiNavigationController.CurrentView;
+        if (view is null)
+        {
+            _globalLog.Info("Current View is null!");
+            Host.Quit();
+        }
+        else if (view.IsClosable)
+        {
+            uiNavigationController.CloseView(view.viewId, false);
+        }
+        else
+        {
+            _globalLog.Info("Current View is not Closable!");
+        }
+    }
+
+    /// <summary>The trackers' shared payload (data service, store and lands).</summary>
+    partial void InitTrackerPayload();
+
+    /// <summary>The camera sizer, added to the system list after the world manager.</summary>
+    partial void InitCameraSizer(Systems systems);
+
+    /// <summary>The three lands, each appended to the system list; then the game data context learns the active land.</summary>
+    partial void InitWorlds(Systems systems, WorldManager manager);
+
+    /// <summary>Each land's controllers and the global ones (faster crates, special buildings, tutorial, shake, achievements).</summary>
+    partial void InitControllers(Systems systems, WorldManager manager);
+
+    /// <summary>The panel controllers and the starting values they show.</summary>
+    partial void InitUI();
+
+    /// <summary>The background music and the sound switches.</summary>
+    partial void InitAudio();
+
+    /// <summary>Restores the saved map once the opening crate tutorial is done.</summary>
+    partial void LoadCity(WorldManager manager);
+
+    /// <summary>Pays each land's offline earnings and raises the full-land flags.</summary>
+    partial void GiveAccumulatedResources();
+
+    /// <summary>The once-per-installation remove-ads migration ("HackRemoveAds").</summary>
+    partial void MigrateRemoveAds(IDataStore store);
+
+    /// <summary>The banner once the crate-button tutorial step is done, an interstitial and a rewarded video.</summary>
+    partial void RequestAds(IDataStore store);
+
+    /// <summary>The events between the controllers and the panels.</summary>
+    partial void InitEvents();
+
+    /// <summary>The land-button arrows, the prestige badge animation and the winter chest bonus buttons.</summary>
+    partial void ShowButtonAnimations(IDataStore store);
+
+    /// <summary>The end-of-event popup, once.</summary>
+    partial void ShowEventPopups();
+
+    /// <summary>Adds the frame's time to the end-of-game tracker's play duration.</summary>
+    partial void UpdateGameDuration(float deltaTime);
+
+    /// <summary>Stores the faster-crates controller's remaining time.</summary>
+    partial void SaveFasterCratesRemainingTime();
+}

@@ -1,0 +1,133 @@
+using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Tests.Game.Boot.Support;
+using Brevane.Lumora.Tests.Game.Data.Support;
+using Brevane.Platform.Resources;
+using Brevane.Platform.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace Brevane.Lumora.Tests.Game.Boot;
+
+/// <summary>Damaged stored state and broken shipped content, met by the real start-up.</summary>
+[Collection(StaticGameState.Name)]
+public sealed class StartUpRecoveryTests
+{
+    [Theory]
+    [InlineData("{\"playerBuildings\":[{\"Type\":")]
+    [InlineData("not a save")]
+    public void An_Unreadable_Save_Should_Not_Stop_The_Start_And_Should_Be_Kept(string stored)
+    {
+        var preferences = new InMemoryPreferences();
+        GameTestHost.OpenDatabase(preferences).SetString(DataProvider.PLAYER_DATA, stored, true);
+        using var game = new GameTestHost(preferences);
+
+        Main main = game.StartGame();
+
+        Assert.True(main.IsStarted);
+        Assert.NotNull(GameTestHost.DataProvider.PlayerData);
+        Assert.Equal(3, GameTestHost.DataProvider.PlayerData!.NewWorldData.Count);
+        Assert.Equal(stored, GameTestHost.Store.GetString(DataProvider.PLAYER_DATA_UNREADABLE_KEY, null));
+        Assert.NotEmpty(game.Log.Warnings.Concat(game.Log.Errors));
+    }
+
+    [Fact]
+    public void An_Empty_Save_Should_Not_Stop_The_Start()
+    {
+        var preferences = new InMemoryPreferences();
+        GameTestHost.OpenDatabase(preferences).SetString(DataProvider.PLAYER_DATA, string.Empty, true);
+        using var game = new GameTestHost(preferences);
+
+        Main main = game.StartGame();
+
+        Assert.True(main.IsStarted);
+        Assert.Equal(3, GameTestHost.DataProvider.PlayerData!.NewWorldData.Count);
+        Assert.NotEmpty(game.Log.Warnings.Concat(game.Log.Errors));
+    }
+
+    [Fact]
+    public void An_Unreadable_Save_Should_Give_Way_To_The_Last_Good_One()
+    {
+        var preferences = new InMemoryPreferences();
+        var database = GameTestHost.OpenDatabase(preferences);
+        database.SetString(DataProvider.PLAYER_DATA, "{broken", false);
+        database.SetString(DataProvider.PLAYER_DATA_LAST_GOOD_KEY, "{\"playerBuildings\":[],\"PlayerHardCurrency\":42.0}", true);
+        using var game = new GameTestHost(preferences);
+
+        game.StartGame();
+
+        Assert.Equal(42.0, GameTestHost.DataProvider.PlayerData!.PlayerHardCurrency);
+    }
+
+    [Theory]
+    [InlineData("{\"appVersions\":[{\"version\":")]
+    [InlineData("")]
+    [InlineData("\u00ff\u00fe garbage")]
+    public void An_Unreadable_Version_Log_Should_Be_Set_Aside_And_Rebuilt(string text)
+    {
+        string folder = Directory.CreateTempSubdirectory("lumora-boot-").FullName;
+        File.WriteAllText(Path.Combine(folder, VersionManager.FILE_NAME), text);
+        using var game = new GameTestHost(dataFolder: folder);
+
+        Main main = game.StartGame();
+
+        Assert.True(main.IsStarted);
+        var log = JObject.Parse(File.ReadAllText(Path.Combine(folder, VersionManager.FILE_NAME)));
+        Assert.Equal([VersionManager.APP_VERSION], log["appVersions"]!.Select(v => (string?)v["version"]));
+        Assert.Single(Directory.GetFiles(folder, VersionManager.FILE_NAME + ".unreadable-*"));
+    }
+
+    [Fact]
+    public void A_Stored_User_Id_From_Another_Device_Should_Be_Kept_And_Reported_Once()
+    {
+        InMemoryPreferences preferences;
+        using (var first = new GameTestHost(device: new FixedDevice("device-a")))
+        {
+            first.StartGame();
+            first.Host.Close();
+            Assert.DoesNotContain(first.Analytics.Events, e => e.Name == LumoraServices.USER_ID_SYNC_EVENT);
+            preferences = first.Preferences.Reopen();
+        }
+
+        using var second = new GameTestHost(preferences, new FixedDevice("device-b"));
+        second.StartGame();
+
+        var sync = Assert.Single(second.Analytics.Events, e => e.Name == LumoraServices.USER_ID_SYNC_EVENT);
+        Assert.Equal(MD5Tool.CalculateMD5Hash("device-b"), sync.Values["source"]);
+        Assert.Equal(MD5Tool.CalculateMD5Hash("device-a"), sync.Values["target"]);
+        Assert.Equal(MD5Tool.CalculateMD5Hash("device-a"), LumoraServices.GetDB().GetString("userService_UserId", null));
+    }
+
+    [Fact]
+    public void A_Missing_Shipped_Document_Should_Stop_The_Launch_Naming_The_File()
+    {
+        string resources = CopyShippedContent();
+        File.Delete(Path.Combine(resources, "Data", "gameConfig.json"));
+        try
+        {
+            using var game = new GameTestHost(resourcesRoot: resources);
+
+            var error = Assert.Throws<MissingResourceException>(() => LumoraApp.Boot(game.Host));
+
+            Assert.Contains("Data/gameConfig", error.Message, StringComparison.Ordinal);
+            Assert.Null(game.Main);
+        }
+        finally
+        {
+            Directory.Delete(resources, recursive: true);
+        }
+    }
+
+    // The shipped documents and data assets, without the fonts, in a folder the test may damage.
+    private static string CopyShippedContent()
+    {
+        string target = Directory.CreateTempSubdirectory("lumora-content-").FullName;
+        foreach (string file in Directory.EnumerateFiles(DataTestHost.ShippedResources, "*.json", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(DataTestHost.ShippedResources, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(target, relative))!);
+            File.Copy(file, Path.Combine(target, relative));
+        }
+
+        return target;
+    }
+}
