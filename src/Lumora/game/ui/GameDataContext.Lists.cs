@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
@@ -50,7 +51,7 @@ public partial class GameDataContext
                 paths.Append(',');
             }
 
-            paths.Append(rootPath).Append('.').Append(i);
+            paths.Append(CultureInfo.InvariantCulture, $"{rootPath}.{i}");
         }
 
         return paths.ToString();
