@@ -23,6 +23,8 @@ public sealed class DocumentWriter
 
     public List<string> Written { get; } = [];
 
+    public string Root => _root;
+
     /// <summary>Writes <paramref name="document"/> to the resource path (without extension) as a .json file.</summary>
     public void Write(string resourcePath, object document)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 
@@ -36,9 +35,9 @@ public static class LumoraApp
     // The first load of the documents in a process is the cold one: its time is the figure worth logging.
     private static void CheckContent(GameHost host)
     {
-        long started = Stopwatch.GetTimestamp();
-        new DataProvider(host).OnAwake();
+        var check = new DataProvider(host);
+        check.OnAwake();
         LumoraServices.GetPoolProvider();
-        host.Log.Info($"Shipped content loaded and checked in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms (cold)");
+        host.Log.Info($"Configuration documents loaded and checked in {check.ConfigurationLoadTime.TotalMilliseconds:F1} ms (cold)");
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class Main : Component
         gameDataContext.ListenUpdateEvent();
         dataProvider = ServiceLocator.Instance!.GetService<DataProvider>();
         _started = true;
-        Host.Log.Info($"Configuration documents loaded and checked in {dataProvider.ConfigurationLoadTime.TotalMilliseconds:F1} ms");
+        Host.Log.Info($"Configuration documents loaded and checked in {dataProvider.ConfigurationLoadTime.TotalMilliseconds:F1} ms (warm)");
     }
 
     protected override void Start()

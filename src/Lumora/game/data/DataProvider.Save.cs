@@ -68,6 +68,7 @@ public partial class DataProvider
         loadedData[key] = data;
         data.AttachChangeHandlers();
         TestForNewWorld();
+        KeepProgressionPaths(data);
         DataContext?.SetCurrPlayerSoftCurrency(data.GetPlayerCurrency(WorldType.First), WorldType.First);
         DataContext?.SetCurrPlayerExperience(data.GetExperience(WorldType.First), WorldType.First);
         if (firstLaunch)
@@ -162,6 +163,20 @@ public partial class DataProvider
         playerDataDirty = false;
         loadedData.Remove(PLAYER_DATA);
         LoadPlayerData(PLAYER_DATA);
+    }
+
+    // A land's progression path comes from the save, which the player can edit; it only ever names the land's own table.
+    private void KeepProgressionPaths(PlayerData data)
+    {
+        for (var land = 0; land < data.NewWorldData.Count; land++)
+        {
+            var expected = Validation.GameContent.ProgressionPath((WorldType)land);
+            if (!string.Equals(data.NewWorldData[land].ProgressionPath, expected, StringComparison.Ordinal))
+            {
+                _log.Warning($"The player save names \"{data.NewWorldData[land].ProgressionPath}\" as the progression table of land {(WorldType)land}; it uses \"{expected}\".");
+                data.NewWorldData[land].ProgressionPath = expected;
+            }
+        }
     }
 
     private IDataStore Database =>

@@ -10,45 +10,23 @@ public class PlayerAchievementData : SaveRecord
     public int Id
     {
         get => _id;
-        set
-        {
-            if (_id != value)
-            {
-                OnPropertyChanged(nameof(Id));
-            }
-
-            _id = value;
-        }
+        set => Set(ref _id, value, nameof(Id));
     }
 
     public AchievementState State
     {
         get => _state;
-        set
-        {
-            if (_state != value)
-            {
-                OnPropertyChanged(nameof(State));
-            }
-
-            _state = value;
-        }
+        set => Set(ref _state, value, nameof(State));
     }
 
     public double Value
     {
         get => _value;
-        set
-        {
-            if (Differs(_value, value, PlayerData.Tolerance))
-            {
-                OnPropertyChanged(nameof(Value));
-            }
-
-            _value = value;
-        }
+        set => SetAmount(ref _value, value, nameof(Value));
     }
 
     /// <summary>Announces a change of <paramref name="propertyName"/> before the new value is stored.</summary>
     public virtual void OnPropertyChanged(string propertyName) => RaisePropertyChanged(propertyName);
+
+    protected override void Changing(string propertyName) => OnPropertyChanged(propertyName);
 }

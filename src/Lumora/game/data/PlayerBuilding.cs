@@ -34,233 +34,105 @@ public class PlayerBuilding : SaveRecord
     public BuildingType Type
     {
         get => _type;
-        set
-        {
-            if (_type != value)
-            {
-                OnPropertyChanged(nameof(Type));
-            }
-
-            _type = value;
-        }
+        set => Set(ref _type, value, nameof(Type));
     }
 
     /// <summary>The building level (of the crate's content for a crate).</summary>
     public int Level
     {
         get => _level;
-        set
-        {
-            if (_level != value)
-            {
-                OnPropertyChanged(nameof(Level));
-            }
-
-            _level = value;
-        }
+        set => Set(ref _level, value, nameof(Level));
     }
 
     public LumIntVector2 GridPosition
     {
         get => _gridPosition;
-        set
-        {
-            if (_gridPosition != value)
-            {
-                OnPropertyChanged(nameof(GridPosition));
-            }
-
-            _gridPosition = value;
-        }
+        set => Set(ref _gridPosition, value, nameof(GridPosition));
     }
 
     public bool IsCrate
     {
         get => _isCrate;
-        set
-        {
-            if (_isCrate != value)
-            {
-                OnPropertyChanged(nameof(IsCrate));
-            }
-
-            _isCrate = value;
-        }
+        set => Set(ref _isCrate, value, nameof(IsCrate));
     }
 
     /// <summary>Seconds until the building's next production cycle.</summary>
     public float CurrGenSpawnTimeRemaining
     {
         get => _currGenSpawnTimeRemaining;
-        set
-        {
-            if (Differs(_currGenSpawnTimeRemaining, value, PlayerData.Tolerance))
-            {
-                OnPropertyChanged(nameof(CurrGenSpawnTimeRemaining));
-            }
-
-            _currGenSpawnTimeRemaining = value;
-        }
+        set => SetAmount(ref _currGenSpawnTimeRemaining, value, nameof(CurrGenSpawnTimeRemaining));
     }
 
     public bool IsMysteryBox
     {
         get => _isMysteryBox;
-        set
-        {
-            if (_isMysteryBox != value)
-            {
-                OnPropertyChanged(nameof(IsMysteryBox));
-            }
-
-            _isMysteryBox = value;
-        }
+        set => Set(ref _isMysteryBox, value, nameof(IsMysteryBox));
     }
 
     /// <summary>The crate definition id, or null.</summary>
     public string? CrateId
     {
         get => _crateId;
-        set
-        {
-            if (!string.Equals(_crateId, value, StringComparison.Ordinal))
-            {
-                OnPropertyChanged(nameof(CrateId));
-            }
-
-            _crateId = value;
-        }
+        set => Set(ref _crateId, value, nameof(CrateId));
     }
 
     public WorldType WorldType
     {
         get => _worldType;
-        set
-        {
-            if (_worldType != value)
-            {
-                OnPropertyChanged(nameof(WorldType));
-            }
-
-            _worldType = value;
-        }
+        set => Set(ref _worldType, value, nameof(WorldType));
     }
 
     /// <summary>The building definition id; null for crates.</summary>
     public string? BuildingId
     {
         get => _buildingId;
-        set
-        {
-            if (!string.Equals(_buildingId, value, StringComparison.Ordinal))
-            {
-                OnPropertyChanged(nameof(BuildingId));
-            }
-
-            _buildingId = value;
-        }
+        set => Set(ref _buildingId, value, nameof(BuildingId));
     }
 
     /// <summary>The id of the entity that showed it; −1 for none.</summary>
     public int EntityId
     {
         get => _entityId;
-        set
-        {
-            if (_entityId != value)
-            {
-                OnPropertyChanged(nameof(EntityId));
-            }
-
-            _entityId = value;
-        }
+        set => Set(ref _entityId, value, nameof(EntityId));
     }
 
     public MysteryType MysteryBoxType
     {
         get => _mysteryBoxType;
-        set
-        {
-            if (_mysteryBoxType != value)
-            {
-                OnPropertyChanged(nameof(MysteryBoxType));
-            }
-
-            _mysteryBoxType = value;
-        }
+        set => Set(ref _mysteryBoxType, value, nameof(MysteryBoxType));
     }
 
     /// <summary>The building is at a party (second land).</summary>
     public bool HavingFun
     {
         get => _havingFun;
-        set
-        {
-            if (_havingFun != value)
-            {
-                OnPropertyChanged(nameof(HavingFun));
-            }
-
-            _havingFun = value;
-        }
+        set => Set(ref _havingFun, value, nameof(HavingFun));
     }
 
     public bool IsMaxLevel
     {
         get => _isMaxLevel;
-        set
-        {
-            if (_isMaxLevel != value)
-            {
-                OnPropertyChanged(nameof(IsMaxLevel));
-            }
-
-            _isMaxLevel = value;
-        }
+        set => Set(ref _isMaxLevel, value, nameof(IsMaxLevel));
     }
 
     /// <summary>Local-time ticks when the freeze begins (third land).</summary>
     public long FreezeBegin
     {
         get => _freezeBegin;
-        set
-        {
-            if (_freezeBegin != value)
-            {
-                OnPropertyChanged(nameof(FreezeBegin));
-            }
-
-            _freezeBegin = value;
-        }
+        set => Set(ref _freezeBegin, value, nameof(FreezeBegin));
     }
 
     /// <summary>Local-time ticks when the building is fully frozen.</summary>
     public long FreezeEnd
     {
         get => _freezeEnd;
-        set
-        {
-            if (_freezeEnd != value)
-            {
-                OnPropertyChanged(nameof(FreezeEnd));
-            }
-
-            _freezeEnd = value;
-        }
+        set => Set(ref _freezeEnd, value, nameof(FreezeEnd));
     }
 
     public long FreezeCooldown
     {
         get => _freezeCooldown;
-        set
-        {
-            if (_freezeCooldown != value)
-            {
-                OnPropertyChanged(nameof(FreezeCooldown));
-            }
-
-            _freezeCooldown = value;
-        }
+        set => Set(ref _freezeCooldown, value, nameof(FreezeCooldown));
     }
 
     /// <summary>
@@ -288,4 +160,6 @@ public class PlayerBuilding : SaveRecord
 
     /// <summary>Announces a change of <paramref name="propertyName"/> before the new value is stored.</summary>
     public virtual void OnPropertyChanged(string propertyName) => RaisePropertyChanged(propertyName);
+
+    protected override void Changing(string propertyName) => OnPropertyChanged(propertyName);
 }

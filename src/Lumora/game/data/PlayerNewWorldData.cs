@@ -18,15 +18,7 @@ public class PlayerNewWorldData : SaveRecord
     public double Currency
     {
         get => _currency;
-        set
-        {
-            if (Differs(_currency, value, PlayerData.Tolerance))
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _currency = value;
-        }
+        set => SetAmount(ref _currency, value, nameof(Currency));
     }
 
     /// <summary>The land's production multiplier from prestige; a change keeps the old value in <see cref="OldPrestigeBonus"/>.</summary>
@@ -38,7 +30,7 @@ public class PlayerNewWorldData : SaveRecord
             if (Differs(_prestigeBonus, value, PlayerData.Tolerance))
             {
                 OldPrestigeBonus = _prestigeBonus;
-                RaisePropertyChanged(null);
+                Changing(nameof(PrestigeBonus));
             }
 
             _prestigeBonus = value;
@@ -50,15 +42,7 @@ public class PlayerNewWorldData : SaveRecord
     public int Exp
     {
         get => _exp;
-        set
-        {
-            if (_exp != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _exp = value;
-        }
+        set => Set(ref _exp, value, nameof(Exp));
     }
 
     /// <summary>The land's saved buildings and crates.</summary>
@@ -68,100 +52,44 @@ public class PlayerNewWorldData : SaveRecord
     public string? ProgressionPath
     {
         get => _progressionPath;
-        set
-        {
-            if (!string.Equals(_progressionPath, value, StringComparison.Ordinal))
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _progressionPath = value;
-        }
+        set => Set(ref _progressionPath, value, nameof(ProgressionPath));
     }
 
     /// <summary>Ticks of the land's last gift-box claim.</summary>
     public long MysteryBoxTime
     {
         get => _mysteryBoxTime;
-        set
-        {
-            if (_mysteryBoxTime != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _mysteryBoxTime = value;
-        }
+        set => Set(ref _mysteryBoxTime, value, nameof(MysteryBoxTime));
     }
 
     public int RewardedState
     {
         get => _rewardedState;
-        set
-        {
-            if (_rewardedState != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _rewardedState = value;
-        }
+        set => Set(ref _rewardedState, value, nameof(RewardedState));
     }
 
     public long RewardedVideoTime
     {
         get => _rewardedVideoTime;
-        set
-        {
-            if (_rewardedVideoTime != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _rewardedVideoTime = value;
-        }
+        set => Set(ref _rewardedVideoTime, value, nameof(RewardedVideoTime));
     }
 
     public bool HasRated
     {
         get => _hasRated;
-        set
-        {
-            if (_hasRated != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _hasRated = value;
-        }
+        set => Set(ref _hasRated, value, nameof(HasRated));
     }
 
     public bool HasTownSwitchBonus
     {
         get => _hasTownSwitchBonus;
-        set
-        {
-            if (_hasTownSwitchBonus != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _hasTownSwitchBonus = value;
-        }
+        set => Set(ref _hasTownSwitchBonus, value, nameof(HasTownSwitchBonus));
     }
 
     /// <summary>The land's prestige badge level.</summary>
     public int PrestigeState
     {
         get => _prestigeState;
-        set
-        {
-            if (_prestigeState != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _prestigeState = value;
-        }
+        set => Set(ref _prestigeState, value, nameof(PrestigeState));
     }
 }

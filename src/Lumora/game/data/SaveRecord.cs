@@ -18,6 +18,42 @@ public abstract class SaveRecord : INotifyPropertyChanged
     /// <summary>True when two amounts differ by more than <paramref name="tolerance"/>; NaN always differs.</summary>
     public static bool Differs(double a, double b, double tolerance) => !(Math.Abs(a - b) <= tolerance);
 
+    /// <summary>Stores a value, announcing it first when it differs from the stored one.</summary>
+    protected void Set<T>(ref T field, T value, string propertyName)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            Changing(propertyName);
+        }
+
+        field = value;
+    }
+
+    /// <summary>Stores an amount, announcing it first when it moves by more than the save's tolerance.</summary>
+    protected void SetAmount(ref double field, double value, string propertyName)
+    {
+        if (Differs(field, value, PlayerData.Tolerance))
+        {
+            Changing(propertyName);
+        }
+
+        field = value;
+    }
+
+    /// <summary>Stores an amount, announcing it first when it moves by more than the save's tolerance.</summary>
+    protected void SetAmount(ref float field, float value, string propertyName)
+    {
+        if (Differs(field, value, PlayerData.Tolerance))
+        {
+            Changing(propertyName);
+        }
+
+        field = value;
+    }
+
+    /// <summary>Announces a change before the new value is stored.</summary>
+    protected virtual void Changing(string propertyName) => RaisePropertyChanged(propertyName);
+
     protected void RaisePropertyChanged(string? propertyName)
     {
         if (PropertyChanged is { } handler)

@@ -9,17 +9,11 @@ public partial class WinterBadgeData : SaveRecord
     public int[] WinterBadges
     {
         get => _winterBadges;
-        set
-        {
-            if (!ReferenceEquals(_winterBadges, value))
-            {
-                OnPropertyChanged(nameof(WinterBadges));
-            }
-
-            _winterBadges = value;
-        }
+        set => Set(ref _winterBadges, value, nameof(WinterBadges)); // a different array, even with the same counts, is a change
     }
 
     /// <summary>Announces a change of <paramref name="propertyName"/> before the new value is stored.</summary>
     public virtual void OnPropertyChanged(string propertyName) => RaisePropertyChanged(propertyName);
+
+    protected override void Changing(string propertyName) => OnPropertyChanged(propertyName);
 }

@@ -12,15 +12,7 @@ public partial class WinterChestData : SaveRecord
     public WinterChestState State
     {
         get => _state;
-        set
-        {
-            if (_state != value)
-            {
-                RaisePropertyChanged(null);
-            }
-
-            _state = value;
-        }
+        set => Set(ref _state, value, nameof(State));
     }
 
     public int Count { get; set; }

@@ -12,74 +12,36 @@ public class WinterEventData : SaveRecord
     public long StartDate
     {
         get => _startDate;
-        set
-        {
-            if (_startDate != value)
-            {
-                OnPropertyChanged(nameof(StartDate));
-            }
-
-            _startDate = value;
-        }
+        set => Set(ref _startDate, value, nameof(StartDate));
     }
 
     public bool HasSeenStartPopup
     {
         get => _hasSeenStartPopup;
-        set
-        {
-            if (_hasSeenStartPopup != value)
-            {
-                OnPropertyChanged(nameof(HasSeenStartPopup));
-            }
-
-            _hasSeenStartPopup = value;
-        }
+        set => Set(ref _hasSeenStartPopup, value, nameof(HasSeenStartPopup));
     }
 
     public bool HasSeenEndPopup
     {
         get => _hasSeenEndPopup;
-        set
-        {
-            if (_hasSeenEndPopup != value)
-            {
-                OnPropertyChanged(nameof(HasSeenEndPopup));
-            }
-
-            _hasSeenEndPopup = value;
-        }
+        set => Set(ref _hasSeenEndPopup, value, nameof(HasSeenEndPopup));
     }
 
     /// <summary>The event's end, in Unix seconds (UTC).</summary>
     public long EventEndTime
     {
         get => _eventEndTime;
-        set
-        {
-            if (_eventEndTime != value)
-            {
-                OnPropertyChanged(nameof(EventEndTime));
-            }
-
-            _eventEndTime = value;
-        }
+        set => Set(ref _eventEndTime, value, nameof(EventEndTime));
     }
 
     public long EventButtonVanishTime
     {
         get => _eventButtonVanishTime;
-        set
-        {
-            if (_eventButtonVanishTime != value)
-            {
-                OnPropertyChanged(nameof(EventButtonVanishTime));
-            }
-
-            _eventButtonVanishTime = value;
-        }
+        set => Set(ref _eventButtonVanishTime, value, nameof(EventButtonVanishTime));
     }
 
     /// <summary>Announces a change of <paramref name="propertyName"/> before the new value is stored.</summary>
     public virtual void OnPropertyChanged(string propertyName) => RaisePropertyChanged(propertyName);
+
+    protected override void Changing(string propertyName) => OnPropertyChanged(propertyName);
 }

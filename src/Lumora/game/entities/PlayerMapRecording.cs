@@ -1,4 +1,3 @@
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Data;
 
 namespace Brevane.Lumora.Game.Entities;
@@ -94,7 +93,7 @@ public static class PlayerMapRecording
 
         if (entity.hasBuilding && entity.building.id is { } id)
         {
-            BuildingVO? definition = ServiceLocator.Instance?.GetService<DataProvider>().GetBuildingDataById(id);
+            BuildingVO? definition = EntityTemplates.LocateDataProvider("Recording a building").GetBuildingDataById(id);
             record.IsMaxLevel = definition is not null && (int)definition.maxMergeMult == 1;
         }
 

@@ -1,4 +1,3 @@
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Data;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Scenes;
@@ -26,8 +25,7 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem
     public IReadOnlyList<Entity> Entities => worldEntities;
 
     /// <summary>Takes the data service.</summary>
-    public void Initialize() => dataProvider = ServiceLocator.Instance?.GetService<DataProvider>()
-        ?? throw new InvalidOperationException("The world manager needs the data service, which is not booted.");
+    public void Initialize() => dataProvider = EntityTemplates.LocateDataProvider("The world manager");
 
     /// <summary>Walks the registered entities; there is nothing to do for them every frame.</summary>
     public void Execute()
@@ -129,10 +127,18 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem
             ?? throw new InvalidOperationException("The world manager writes the map only after its initialise step.");
         PlayerData save = provider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)
             ?? throw new InvalidOperationException("The map cannot be written: the player save is not loaded.");
+        // Emptying a list raises no change: a map that loses its last building must still count as changed.
+        bool hadRecords = save.playerBuildings is { Count: > 0 };
         save.playerBuildings?.Clear();
         foreach (PlayerNewWorldData land in save.NewWorldData)
         {
+            hadRecords |= land.Buildings is { Count: > 0 };
             land.Buildings?.Clear();
+        }
+
+        if (hadRecords)
+        {
+            save.IsDirty = true;
         }
 
         foreach (Entity entity in worldEntities)

@@ -48,7 +48,7 @@ public sealed class StartUpTests : IDisposable
     {
         LumoraApp.Boot(_game.Host);
 
-        Assert.Contains(_game.Log.Infos, line => line.StartsWith("Shipped content loaded and checked in ", StringComparison.Ordinal) && line.EndsWith(" ms (cold)", StringComparison.Ordinal));
+        Assert.Contains(_game.Log.Infos, line => line.StartsWith("Configuration documents loaded and checked in ", StringComparison.Ordinal) && line.EndsWith(" ms (cold)", StringComparison.Ordinal));
     }
 
     [Fact]

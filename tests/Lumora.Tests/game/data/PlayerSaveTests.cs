@@ -1,6 +1,8 @@
+using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Data.Support;
+using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Tests.Game.Data;
 
@@ -171,5 +173,47 @@ public sealed class PlayerSaveTests : IDisposable
         }
 
         Assert.False(_host.Store.HasKey(DataProvider.PLAYER_DATA));
+    }
+
+    [Fact]
+    public void A_save_naming_another_progression_table_Should_get_its_land_s_own_table_back()
+    {
+        _host.Store.SetString(
+            DataProvider.PLAYER_DATA,
+            "{\"playerBuildings\":[],\"IsLastWinterData\":true,\"NewWorldData\":[{\"Buildings\":[],\"ProgressionPath\":\"../../secrets\"},{\"Buildings\":[],\"ProgressionPath\":\"Data/second_player_progression_data\"}]}",
+            true);
+
+        var data = _host.Boot().PlayerData!;
+
+        Assert.Equal(
+            [DataProvider.PLAYER_PROGRESSION_DATA_PATH, DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH, DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH],
+            data.NewWorldData.Select(w => w.ProgressionPath));
+        Assert.Contains("../../secrets", Assert.Single(_host.Log.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unreadable_save_Should_be_recovered_through_the_start_up_s_store_and_survive_a_restart()
+    {
+        var preferences = new InMemoryPreferences();
+        MultiBackendDatabase Database()
+        {
+            var database = new MultiBackendDatabase([new PlayerPrefsDB(preferences, log: _host.Log)], _host.Log);
+            database.OnAwake();
+            return database;
+        }
+
+        var first = Database();
+        first.SetBool(DataProvider.TUTORIAL_DONE_KEY, true, false);
+        first.SetString(DataProvider.PLAYER_DATA, "{\"playerBuildings\":[],\"PlayerHardCurrency\":55}", true);
+        _host.Boot(first);
+        first.SetString(DataProvider.PLAYER_DATA, "{\"torn", true);
+
+        var second = Database();
+        var provider = _host.Boot(second);
+        var third = Database();
+
+        Assert.Equal(55, provider.PlayerData!.PlayerHardCurrency);
+        Assert.Equal("{\"torn", third.GetString(DataProvider.PLAYER_DATA_UNREADABLE_KEY, null));
+        Assert.Equal(55, SaveJson.Deserialize(third.GetString(DataProvider.PLAYER_DATA, "")).PlayerHardCurrency);
     }
 }

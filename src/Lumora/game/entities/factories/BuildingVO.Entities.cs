@@ -1,4 +1,3 @@
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Entities;
 
 namespace Brevane.Lumora.Game.Data;
@@ -9,8 +8,7 @@ public partial class BuildingVO
     private DataProvider? _dataProvider;
 
     /// <summary>The data service, taken from the service locator on first use and kept.</summary>
-    protected DataProvider Provider => _dataProvider ??= ServiceLocator.Instance?.GetService<DataProvider>()
-        ?? throw new InvalidOperationException("A building definition needs the data service, which is not booted.");
+    protected DataProvider Provider => _dataProvider ??= EntityTemplates.LocateDataProvider("A building definition");
 
     /// <summary>A new entity of the pool "Game", dressed as this building.</summary>
     public Entity CreateEntity() => AddBuildingProperties(EntityTemplates.CreateEntity(), false);

@@ -1,4 +1,3 @@
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Entities;
 
 namespace Brevane.Lumora.Game.Data;
@@ -9,8 +8,7 @@ public partial class CrateVO
     private DataProvider? _dataProvider;
 
     /// <summary>The data service, taken from the service locator on first use and kept.</summary>
-    protected DataProvider Provider => _dataProvider ??= ServiceLocator.Instance?.GetService<DataProvider>()
-        ?? throw new InvalidOperationException("A crate definition needs the data service, which is not booted.");
+    protected DataProvider Provider => _dataProvider ??= EntityTemplates.LocateDataProvider("A crate definition");
 
     /// <summary>A new closed crate that opens into <paramref name="buildingData"/>.</summary>
     /// <exception cref="ArgumentNullException">There is no building to open into; the crate is not made.</exception>

@@ -1,3 +1,5 @@
+using Brevane.Framework.Services;
+using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Animation;
 using Brevane.Platform.Resources;
@@ -10,6 +12,11 @@ internal static class EntityTemplates
 {
     /// <summary>The scaled game time since start.</summary>
     public static float GameTime => GameHost.Current.Time.Time;
+
+    /// <summary>The booted data service; <paramref name="user"/> names who needs it when it is missing.</summary>
+    public static DataProvider LocateDataProvider(string user) =>
+        ServiceLocator.Instance?.GetService<DataProvider>()
+            ?? throw new InvalidOperationException(user + " needs the data service, which is not booted.");
 
     /// <summary>A new entity of the pool "Game".</summary>
     public static Entity CreateEntity() => Pools.SharedInstance.game.CreateEntity();

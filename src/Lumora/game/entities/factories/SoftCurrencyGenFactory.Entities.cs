@@ -1,4 +1,3 @@
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Entities;
 
 namespace Brevane.Lumora.Game.Data;
@@ -27,9 +26,7 @@ public partial class SoftCurrencyGenFactory
 
     private static double PrestigeBonus(WorldType worldType)
     {
-        DataProvider provider = ServiceLocator.Instance?.GetService<DataProvider>()
-            ?? throw new InvalidOperationException("The production yield needs the data service, which is not booted.");
-        PlayerData save = provider.PlayerData
+        PlayerData save = EntityTemplates.LocateDataProvider("The production yield").PlayerData
             ?? throw new InvalidOperationException("The production yield needs the player save, which is not loaded.");
         return save.NewWorldData[(int)worldType].PrestigeBonus;
     }

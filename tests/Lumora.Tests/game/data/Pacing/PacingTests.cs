@@ -29,12 +29,15 @@ public sealed class PacingTests : IDisposable
     {
         var run = NewRun();
         var reached = new SortedDictionary<int, double>();
+        double? firstPurchase = null;
         while (run.PlaySeconds < 12 * 3600 && run.FirstLandRealLevel < 20)
         {
             run.PlaySecond();
             reached.TryAdd(run.FirstLandRealLevel, run.PlaySeconds / 60);
+            firstPurchase ??= run.Lands[0].Purchases > 0 ? run.PlaySeconds / 60 : null;
         }
 
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first purchase after {firstPurchase:F1} min"));
         Report("active play, first land real level: minutes", reached);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after {run.PlaySeconds / 3600:F1} h: third land earned {run.Lands[2].Earned:G3}, real levels {run.Lands[1].Level + 1} and {run.Lands[2].Level + 1}"));
         Assert.InRange(reached[ContentRules.SecondLandOpensAt], 20, 40);

@@ -86,7 +86,14 @@ internal sealed class SimulatedLand
         Earned += amount;
     }
 
-    public void Spend(double amount) => Money -= amount;
+    /// <summary>A purchase: the money leaves and the count of purchases grows.</summary>
+    public void Spend(double amount)
+    {
+        Money -= amount;
+        Purchases++;
+    }
+
+    public int Purchases { get; private set; }
 
     public bool HasFreeCell => Buildings < OpenCells;
 
