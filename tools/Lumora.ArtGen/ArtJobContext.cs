@@ -1,10 +1,15 @@
 namespace Brevane.Lumora.ArtGen;
 
 /// <summary>What every job gets: where to write and how to write files so reruns give identical bytes.</summary>
-internal sealed class ArtJobContext(string outputRoot)
+internal sealed class ArtJobContext(string outputRoot, string sheetsFolder)
 {
+    private readonly Lock _console = new();
+
     /// <summary>The resources root (src/Lumora/Resources by default).</summary>
     public string OutputRoot { get; } = outputRoot;
+
+    /// <summary>Where contact sheets go (not shipped; git-ignored).</summary>
+    public string SheetsFolder { get; } = sheetsFolder;
 
     /// <summary>Returns the absolute path of a file under the resources root, creating its folder.</summary>
     public string PathFor(string relativePath)
@@ -26,6 +31,18 @@ internal sealed class ArtJobContext(string outputRoot)
         }
 
         File.Move(temp, path, overwrite: true);
-        Console.WriteLine($"  wrote {relativePath.Replace('\\', '/')} ({bytes.Length} bytes)");
+        lock (_console)
+        {
+            Console.WriteLine($"  wrote {relativePath.Replace('\\', '/')} ({bytes.Length} bytes)");
+        }
+    }
+
+    /// <summary>Writes a contact sheet into the sheets folder.</summary>
+    public void WriteSheet(string name, byte[] png)
+    {
+        Directory.CreateDirectory(SheetsFolder);
+        var path = Path.Combine(SheetsFolder, name);
+        File.WriteAllBytes(path, png);
+        Console.WriteLine($"  sheet {path}");
     }
 }

@@ -1,10 +1,13 @@
+using Brevane.Lumora.ArtGen.Buildings;
+using Brevane.Lumora.ArtGen.Sheets;
+
 namespace Brevane.Lumora.ArtGen;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        IArtJob[] jobs = [new FontAtlasJob()];
+        IArtJob[] jobs = [new FontAtlasJob(), new BuildingJob(), new SheetJob()];
 
         ArtGenOptions options;
         try
@@ -24,7 +27,7 @@ internal static class Program
             return 0;
         }
 
-        var context = new ArtJobContext(options.OutputRoot);
+        var context = new ArtJobContext(options.OutputRoot, options.SheetsFolder);
         foreach (var job in jobs)
         {
             if (options.Only.Count > 0 && !options.Only.Contains(job.Name))
@@ -40,6 +43,16 @@ internal static class Program
             catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"[{job.Name}] failed: {e.Message}");
+                return 1;
+            }
+            catch (AggregateException e)
+            {
+                // Jobs that draw in parallel report every failed picture, each naming its file.
+                foreach (var inner in e.Flatten().InnerExceptions)
+                {
+                    Console.Error.WriteLine($"[{job.Name}] failed: {inner.Message}");
+                }
+
                 return 1;
             }
         }
