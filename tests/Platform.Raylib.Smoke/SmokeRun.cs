@@ -44,6 +44,7 @@ internal static class SmokeRun
         });
 
         var stage = new SmokeStage(host);
+        var panel = new BindingPanelPart();
 
         ISmokePart[] parts =
         [
@@ -57,6 +58,7 @@ internal static class SmokeRun
             new TweenPart(),
             new ParticleBurstPart(),
             new RichTextButtonPart(),
+            panel,
         ];
         host.Scenes.Register(0, new SmokeScene(stage, parts));
         host.Scenes.LoadSceneNow(0);
@@ -91,6 +93,11 @@ internal static class SmokeRun
         }
 
         var checks = parts.SelectMany(p => p.Checks(stage)).ToList();
+        var panelFailure = panel.RunTransitions(host, options.OutputFolder);
+        if (panelFailure is not null)
+        {
+            return panelFailure;
+        }
 
         // A resized window: the screen follows it and screenshots take its size.
         SetWindowSize(ResizedWidth, ResizedHeight);

@@ -46,8 +46,8 @@ public sealed class GameObject
     /// <summary>True between the destroy request and the end of that frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    /// <summary>Kept across scene loads.</summary>
-    public bool IsPersistent { get; internal set; }
+    /// <summary>Kept across scene loads. Only root objects are kept; a child goes with its root.</summary>
+    public bool IsPersistent { get; set; }
 
     internal IReadOnlyList<Component> ComponentList => _components;
 

@@ -1,0 +1,15 @@
+namespace Brevane.Framework.Bridge;
+
+/// <summary>A static registry of callbacks per key type, each receiving a map of named parameters.</summary>
+public static class EventBridge<TKey>
+    where TKey : notnull
+{
+    /// <summary>The one dispatcher for this key type.</summary>
+    public static EventDispatcher<TKey> GameDispatcher { get; } = new();
+
+    public static void AddListener(TKey evt, Action<IDictionary<string, object?>> action) => GameDispatcher.AddListener(evt, action);
+
+    public static void RemoveListener(TKey evt, Action<IDictionary<string, object?>> action) => GameDispatcher.RemoveListener(evt, action);
+
+    public static void PublishEvent(TKey evt, IDictionary<string, object?> parameters) => GameDispatcher.PublishEvent(evt, parameters);
+}

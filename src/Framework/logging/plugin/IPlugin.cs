@@ -1,0 +1,7 @@
+namespace Brevane.Framework.Logger.Plugin;
+
+/// <summary>Receives every message a writer makes.</summary>
+public interface IPlugin
+{
+    void Write(LogFormatter formatter);
+}

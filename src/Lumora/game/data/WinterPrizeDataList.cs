@@ -1,0 +1,7 @@
+namespace Brevane.Lumora.Game.Data;
+
+/// <summary>The winter chest prize table, "Data/Buildings/winterPrizeData".</summary>
+public class WinterPrizeDataList
+{
+    public List<WinterPrizeData> WinterPrizeData = [];
+}

@@ -1,0 +1,8 @@
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>One sound event: the id code plays and the clip loaded as "Audio/" + <see cref="filename"/>.</summary>
+public class AudioEvent
+{
+    public string eventId = "";
+    public string filename = "";
+}

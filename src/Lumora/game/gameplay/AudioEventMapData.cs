@@ -1,0 +1,7 @@
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>The sound map, "Data/audio_event_map": event ids to clip names under "Audio/".</summary>
+public class AudioEventMapData
+{
+    public List<AudioEvent> audioEvents = [];
+}

@@ -1,0 +1,9 @@
+using Brevane.Lumora.Game.Data;
+
+namespace Brevane.Lumora.Tutorial;
+
+/// <summary>The cells of the tutorial crates, "Data/tutorial_crates", first entry first.</summary>
+public class TutorialCrates
+{
+    public List<LumIntVector2> positions = [];
+}

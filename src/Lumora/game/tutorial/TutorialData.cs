@@ -1,0 +1,45 @@
+using System.Numerics;
+using Brevane.Platform.Rendering;
+
+namespace Brevane.Lumora.Tutorial;
+
+/// <summary>One tutorial step as the document gives it; rectangles are in 1080 × 1920 overlay units, origin lower left.</summary>
+public class TutorialData
+{
+    public string id = "";
+    public string type = "";
+    public int step;
+
+    /// <summary>Triggers that must all be active for the step to start.</summary>
+    public string[] conditions = [];
+
+    public bool showHighlight;
+    public RectF[] highlightRects = [];
+    public RectF[] highlightRectsiPhoneX = [];
+    public bool isAlignedToRight;
+    public bool isAlignedToLeft;
+    public string text = "";
+    public string buttonText = "";
+    public RectF buttonRect;
+    public Vector2 popupPosition;
+    public Vector2 popupPositioniPhoneX;
+    public string animation = "";
+    public bool showAnimation;
+    public Vector2 animationPosition;
+    public Vector2 animationPositioniPhoneX;
+    public bool hasArrow;
+    public float arrowRotation;
+    public Vector2 arrowPosition;
+
+    /// <summary>One of "tap_anywhere", "tap_highlight", "finger_down", "button_click", "open_crate", "merge_building".</summary>
+    public string dismissWhen = "";
+
+    /// <summary>Null: the step completes when it ends; else the trigger that completes it later.</summary>
+    public string? completeWhen;
+
+    public bool isCompleted;
+    public string[]? hideUI;
+    public bool raycast;
+    public bool pauseGame;
+    public bool ignoreWeirdLoop;
+}

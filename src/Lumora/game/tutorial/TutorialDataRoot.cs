@@ -1,0 +1,7 @@
+namespace Brevane.Lumora.Tutorial;
+
+/// <summary>The tutorial steps, "Data/tutorial", in the order in which they are tried.</summary>
+public class TutorialDataRoot
+{
+    public TutorialData[] tutorialData = [];
+}
