@@ -1,5 +1,11 @@
+using Brevane.Lumora.ArtGen.Audio;
+using Brevane.Lumora.ArtGen.Board;
 using Brevane.Lumora.ArtGen.Buildings;
+using Brevane.Lumora.ArtGen.Crates;
+using Brevane.Lumora.ArtGen.Effects;
+using Brevane.Lumora.ArtGen.Icons;
 using Brevane.Lumora.ArtGen.Sheets;
+using Brevane.Lumora.ArtGen.Ui;
 
 namespace Brevane.Lumora.ArtGen;
 
@@ -7,7 +13,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        IArtJob[] jobs = [new FontAtlasJob(), new BuildingJob(), new SheetJob()];
+        IArtJob[] jobs = [new FontAtlasJob(), new BoardJob(), new BuildingJob(), new CrateJob(), new IconJob(), new EffectJob(), new UiJob(), new SoundJob(), new SheetJob()];
 
         ArtGenOptions options;
         try

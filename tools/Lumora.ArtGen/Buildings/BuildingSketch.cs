@@ -22,11 +22,17 @@ internal sealed class BuildingSketch : IDisposable
     private readonly List<(SKPoint Point, SKColor Color, float Radius)> _glows = [];
 
     public BuildingSketch(LandStyle style, string seed)
+        : this(style, seed, Width, CanvasHeight, Origin)
+    {
+    }
+
+    /// <summary>A canvas of another size whose ground origin (the painter's cell centre) sits at <paramref name="origin"/>.</summary>
+    public BuildingSketch(LandStyle style, string seed, int width, int height, SKPoint origin)
     {
         Style = style;
         Rng = new Rng(seed);
-        Image = new ArtImage(Width, CanvasHeight);
-        Iso = new IsoPainter(Image.Canvas, Origin);
+        Image = new ArtImage(width, height);
+        Iso = new IsoPainter(Image.Canvas, origin);
         Props = new Props(this);
         Roofs = new Roofs(this);
         Facades = new Facades(this);
@@ -72,21 +78,9 @@ internal sealed class BuildingSketch : IDisposable
     /// </summary>
     public BuildingPicture Finish(SKColor outlineBase, float shadowHalfSize, string what)
     {
-        foreach (var overlay in _overlays)
-        {
-            overlay();
-        }
-
-        using var silhouette = Image.Bitmap.Copy();
-        Outliner.Outline(Image, Shade.OutlineOf(outlineBase));
+        using var silhouette = OutlineInPlace(outlineBase);
         var shadowCentre = Iso.P(0.04f, -0.02f);
         Outliner.ContactShadow(Image.Canvas, shadowCentre, (shadowHalfSize * 2f * Iso.HalfWidth) + 14f, (shadowHalfSize * 2f * Iso.HalfHeight) + 7f);
-        foreach (var (point, color, radius) in _glows)
-        {
-            using var glow = new SKPaint { IsAntialias = true, Color = Shade.Alpha(color, 0.6f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, radius * 0.6f) };
-            Image.Canvas.DrawCircle(point, radius, glow);
-        }
-
         PlaceSparkles(silhouette);
         foreach (var (point, size) in _sparkles)
         {
@@ -100,6 +94,28 @@ internal sealed class BuildingSketch : IDisposable
         var locked = Locked(silhouette, cropTop, what + " (locked)");
         var pivotY = (CanvasHeight - Origin.Y) / height;
         return new BuildingPicture(png, locked, Width, height, pivotY);
+    }
+
+    /// <summary>
+    /// Draws the deferred overlays, outlines the drawing in the base colour at 35 % and adds the glows; returns the
+    /// silhouette as it was before the outline (2× pixels).
+    /// </summary>
+    public SKBitmap OutlineInPlace(SKColor outlineBase)
+    {
+        foreach (var overlay in _overlays)
+        {
+            overlay();
+        }
+
+        var silhouette = Image.Bitmap.Copy();
+        Outliner.Outline(Image, Shade.OutlineOf(outlineBase));
+        foreach (var (point, color, radius) in _glows)
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Shade.Alpha(color, 0.6f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, radius * 0.6f) };
+            Image.Canvas.DrawCircle(point, radius, glow);
+        }
+
+        return silhouette;
     }
 
     public void Dispose()

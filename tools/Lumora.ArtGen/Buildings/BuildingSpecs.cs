@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Brevane.Lumora.ArtGen.Buildings;
@@ -15,7 +14,7 @@ internal static class BuildingSpecs
         var file = Path.Combine(context.OutputRoot, CataloguePath);
         if (!File.Exists(file))
         {
-            return Default();
+            throw new IOException($"{CataloguePath}: the building catalogue is missing under {context.OutputRoot}");
         }
 
         var rows = (JObject.Parse(File.ReadAllText(file))["buildingData"] as JArray)
@@ -29,26 +28,6 @@ internal static class BuildingSpecs
             Locked: Unbound(Required(row, "shopImageLocked", i)))).ToList();
         var counts = parsed.GroupBy(b => (b.Land, b.Line)).ToDictionary(g => g.Key, g => g.Max(b => b.Level) + 1);
         return [.. parsed.Select(b => new BuildingSpec(b.Id, b.Land, b.Line, b.Level, counts[(b.Land, b.Line)], b.Image, b.Locked))];
-    }
-
-    /// <summary>Until a catalogue exists: every line of every land with a plausible number of levels.</summary>
-    private static List<BuildingSpec> Default()
-    {
-        string[] prefixes = ["", "sunset_", "winter_"];
-        var list = new List<BuildingSpec>();
-        for (var land = 0; land < 3; land++)
-        {
-            foreach (var (line, count) in new[] { ("residential", 40) })
-            {
-                for (var level = 0; level < count; level++)
-                {
-                    var id = prefixes[land] + line + "_" + (level + 1).ToString(CultureInfo.InvariantCulture);
-                    list.Add(new BuildingSpec(id, land, line, level, count, "Textures/Buildings/" + id, "Textures/Buildings/" + id + "_locked"));
-                }
-            }
-        }
-
-        return list;
     }
 
     private static string Required(JToken row, string field, int index) =>

@@ -5,7 +5,7 @@ namespace Brevane.Lumora.ArtGen.Drawing;
 /// <summary>Puts a dark outline and a soft contact shadow around what is already drawn on an art image.</summary>
 internal static class Outliner
 {
-    private const int Directions = 32;
+    private const int Directions = 24;
 
     /// <summary>
     /// Surrounds the picture's silhouette with a ring <paramref name="width"/> final pixels wide in
@@ -21,7 +21,7 @@ internal static class Outliner
         using (var stamp = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn) })
         {
             var radius = width * ArtImage.Supersample;
-            foreach (var r in new[] { radius, radius * 0.66f, radius * 0.33f })
+            foreach (var r in new[] { radius, radius * 0.5f })
             {
                 for (var i = 0; i < Directions; i++)
                 {
