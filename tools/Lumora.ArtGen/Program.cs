@@ -4,6 +4,7 @@ using Brevane.Lumora.ArtGen.Buildings;
 using Brevane.Lumora.ArtGen.Crates;
 using Brevane.Lumora.ArtGen.Effects;
 using Brevane.Lumora.ArtGen.Icons;
+using Brevane.Lumora.ArtGen.Preview;
 using Brevane.Lumora.ArtGen.Sheets;
 using Brevane.Lumora.ArtGen.Ui;
 
@@ -13,7 +14,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        IArtJob[] jobs = [new FontAtlasJob(), new BoardJob(), new BuildingJob(), new CrateJob(), new IconJob(), new EffectJob(), new UiJob(), new SoundJob(), new SheetJob()];
+        IArtJob[] jobs = [new FontAtlasJob(), new BoardJob(), new BuildingJob(), new CrateJob(), new IconJob(), new EffectJob(), new UiJob(), new SoundJob(), new SheetJob(), new PreviewJob()];
 
         ArtGenOptions options;
         try
@@ -36,7 +37,7 @@ internal static class Program
         var context = new ArtJobContext(options.OutputRoot, options.SheetsFolder);
         foreach (var job in jobs)
         {
-            if (options.Only.Count > 0 && !options.Only.Contains(job.Name))
+            if (options.Only.Count > 0 ? !options.Only.Contains(job.Name) : !job.RunsByDefault)
             {
                 continue;
             }

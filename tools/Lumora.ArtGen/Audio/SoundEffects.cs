@@ -51,13 +51,13 @@ internal static class SoundEffects
 
     private static float[] CrateAppear()
     {
-        var s = new Synth(Synth.At(0.42), seed: "crate-appear");
+        var s = new Synth(Synth.At(0.4), seed: "crate-appear");
         s.Tone(0, 0.2, 110, 0.9, Voices.Sine, 0.002, 0.07, glide: -0.8);
         s.Noise(0, 0.08, 0.35, 400, 150, NoiseShape.Low, 0.001, 0.03);
         double[] sparkle = [Voices.Note(88), Voices.Note(91), Voices.Note(95)];
         for (var i = 0; i < sparkle.Length; i++)
         {
-            s.Tone(0.1 + (i * 0.05), 0.25, sparkle[i], 0.22, Voices.Glass, 0.002, 0.07);
+            s.Tone(0.1 + (i * 0.05), 0.19, sparkle[i], 0.22, Voices.Glass, 0.002, 0.06);
         }
 
         return s.Samples;
@@ -85,14 +85,14 @@ internal static class SoundEffects
     /// <summary>C5 E5 G5 rising, then its octave, transposed by <paramref name="semitones"/> for the combos.</summary>
     private static float[] Merge(int semitones)
     {
-        var s = new Synth(Synth.At(0.42), seed: "merge" + semitones);
+        var s = new Synth(Synth.At(0.4), seed: "merge" + semitones);
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
         {
             var f = Voices.Note(notes[i] + semitones);
             var last = i == notes.Length - 1;
-            s.Tone(i * 0.07, last ? 0.2 : 0.16, f, last ? 0.42 : 0.5, Voices.Marimba, 0.003, last ? 0.09 : 0.06);
-            s.Tone(i * 0.07, 0.12, f * 2, 0.08, Voices.Sine, 0.002, 0.03);
+            s.Tone(i * 0.065, last ? 0.2 : 0.16, f, last ? 0.42 : 0.5, Voices.Marimba, 0.003, last ? 0.08 : 0.06);
+            s.Tone(i * 0.065, 0.12, f * 2, 0.08, Voices.Sine, 0.002, 0.03);
         }
 
         return s.Samples;
@@ -121,7 +121,7 @@ internal static class SoundEffects
 
     private static float[] LandUnlock()
     {
-        var s = new Synth(Synth.At(0.46), seed: "land-unlock");
+        var s = new Synth(Synth.At(0.4), seed: "land-unlock");
         int[] run = [67, 72, 76];
         for (var i = 0; i < run.Length; i++)
         {
@@ -130,19 +130,19 @@ internal static class SoundEffects
 
         foreach (var n in new[] { 72, 76, 79, 84 })
         {
-            s.Tone(0.18, 0.28, Voices.Note(n), 0.22, Voices.Horn, 0.01, 0.12, vibrato: 0.004);
+            s.Tone(0.16, 0.24, Voices.Note(n), 0.22, Voices.Horn, 0.01, 0.1, vibrato: 0.004);
         }
 
-        s.Tone(0.18, 0.28, Voices.Note(96), 0.08, Voices.Bell, 0.002, 0.1);
+        s.Tone(0.16, 0.24, Voices.Note(96), 0.08, Voices.Bell, 0.002, 0.09);
         return s.Samples;
     }
 
     private static float[] Discovery()
     {
-        var s = new Synth(Synth.At(0.44), seed: "discovery");
-        s.Tone(0, 0.4, Voices.Note(79), 0.45, Voices.Bell, 0.002, 0.15);
-        s.Tone(0.09, 0.35, Voices.Note(86), 0.42, Voices.Bell, 0.002, 0.14);
-        s.Tone(0.18, 0.26, Voices.Note(91), 0.3, Voices.Bell, 0.002, 0.1);
+        var s = new Synth(Synth.At(0.4), seed: "discovery");
+        s.Tone(0, 0.4, Voices.Note(79), 0.45, Voices.Bell, 0.002, 0.14);
+        s.Tone(0.09, 0.31, Voices.Note(86), 0.42, Voices.Bell, 0.002, 0.12);
+        s.Tone(0.17, 0.23, Voices.Note(91), 0.3, Voices.Bell, 0.002, 0.09);
         return s.Samples;
     }
 
@@ -172,12 +172,13 @@ internal static class SoundEffects
     private static float[] Freeze(int variant)
     {
         var s = new Synth(Synth.At(0.4), seed: "freeze" + variant);
+        const double shimmer = 0.21;
         var root = 84 + ((variant - 1) * 2);
         s.Noise(0, 0.38, 0.18, 3000, 6000, NoiseShape.High, 0.05, 0.2);
         for (var i = 0; i < 5; i++)
         {
             var note = root + (int)(s.Random() * 10);
-            s.Tone(i * 0.045, 0.3, Voices.Note(note), 0.22, Voices.Glass, 0.006, 0.08, glide: 0.05);
+            s.Tone(i * 0.045, shimmer, Voices.Note(note), 0.22, Voices.Glass, 0.006, 0.07, glide: 0.05);
         }
 
         return s.Samples;
@@ -201,30 +202,30 @@ internal static class SoundEffects
 
     private static float[] AchievementClaim()
     {
-        var s = new Synth(Synth.At(0.44), seed: "achievement");
+        var s = new Synth(Synth.At(0.4), seed: "achievement");
         int[] run = [76, 79, 84];
         for (var i = 0; i < run.Length; i++)
         {
             s.Tone(i * 0.07, 0.26, Voices.Note(run[i]), 0.4, Voices.Marimba, 0.002, 0.08);
         }
 
-        s.Tone(0.2, 0.22, Voices.Note(91), 0.2, Voices.Bell, 0.002, 0.08);
+        s.Tone(0.2, 0.2, Voices.Note(91), 0.2, Voices.Bell, 0.002, 0.07);
         s.Noise(0.2, 0.2, 0.08, 7000, 5000, NoiseShape.High, 0.01, 0.06);
         return s.Samples;
     }
 
     private static float[] Prize()
     {
-        var s = new Synth(Synth.At(0.46), seed: "prize");
+        var s = new Synth(Synth.At(0.4), seed: "prize");
         int[] run = [72, 79, 84, 88];
         for (var i = 0; i < run.Length; i++)
         {
             var last = i == run.Length - 1;
-            s.Tone(i * 0.06, last ? 0.26 : 0.12, Voices.Note(run[i]), 0.32, Voices.Horn, 0.005, last ? 0.12 : 0.05);
-            s.Tone(i * 0.06, 0.2, Voices.Note(run[i] + 12), 0.12, Voices.Bell, 0.002, 0.07);
+            s.Tone(i * 0.055, last ? 0.23 : 0.12, Voices.Note(run[i]), 0.32, Voices.Horn, 0.005, last ? 0.1 : 0.05);
+            s.Tone(i * 0.055, 0.2, Voices.Note(run[i] + 12), 0.12, Voices.Bell, 0.002, 0.07);
         }
 
-        s.Noise(0.18, 0.26, 0.1, 6000, 8000, NoiseShape.High, 0.02, 0.1);
+        s.Noise(0.16, 0.24, 0.1, 6000, 8000, NoiseShape.High, 0.02, 0.1);
         return s.Samples;
     }
 }

@@ -19,7 +19,7 @@ internal sealed class Synth(int length, bool looping = false, string seed = "syn
     public void Tone(double start, double duration, double frequency, double amplitude, Partial[] partials, double attack = 0.004, double decay = 0.25, double glide = 0, double vibrato = 0)
     {
         var begin = At(start);
-        var count = At(duration);
+        var count = Fits(begin, At(duration));
         var release = Math.Min(At(0.012), count / 3);
         for (var p = 0; p < partials.Length; p++)
         {
@@ -55,7 +55,7 @@ internal sealed class Synth(int length, bool looping = false, string seed = "syn
     public void Noise(double start, double duration, double amplitude, double f0, double f1, NoiseShape shape, double attack = 0.002, double decay = 0.08, double q = 0.7)
     {
         var begin = At(start);
-        var count = At(duration);
+        var count = Fits(begin, At(duration));
         var release = Math.Min(At(0.012), count / 3);
         double low = 0, band = 0;
         for (var i = 0; i < count; i++)
@@ -86,6 +86,25 @@ internal sealed class Synth(int length, bool looping = false, string seed = "syn
         {
             Samples[i] = (float)(Samples[i] * k);
         }
+    }
+
+    /// <summary>
+    /// A sound cut off by the buffer's end would click: outside a loop every sound must end inside it (a rounding
+    /// overrun of up to a millisecond is taken off the sound, whose fade then still ends at zero).
+    /// </summary>
+    private int Fits(int begin, int count)
+    {
+        if (looping || begin + count <= Samples.Length)
+        {
+            return count;
+        }
+
+        if (begin + count - Samples.Length <= At(0.001))
+        {
+            return Samples.Length - begin;
+        }
+
+        throw new InvalidOperationException($"a sound from {begin / (double)Rate:F3} s lasting {count / (double)Rate:F3} s runs past the clip's end at {Samples.Length / (double)Rate:F3} s");
     }
 
     private void Add(int index, double value)

@@ -30,13 +30,13 @@ internal static class UiArt
             pieces[$"round_{name}_pressed"] = new(136, 144, null, a => Round(a, colour, pressed: true));
         }
 
-        pieces["pill"] = new(200, 80, [40, 40, 40, 40], a => Pill(a, Shade.Hex("#1E2740"), 0.62f, Shade.Alpha(SKColors.White, 0.25f)));
-        pieces["pill_light"] = new(200, 80, [40, 40, 40, 40], a => Pill(a, SKColors.White, 0.95f, Shade.Alpha(Shade.Hex("#8A96AC"), 0.6f)));
+        pieces["pill"] = new(200, 88, [42, 42, 42, 42], a => Pill(a, Shade.Hex("#1E2740"), 0.62f, Shade.Alpha(SKColors.White, 0.25f)));
+        pieces["pill_light"] = new(200, 88, [42, 42, 42, 42], a => Pill(a, SKColors.White, 0.95f, Shade.Alpha(Shade.Hex("#8A96AC"), 0.6f)));
         pieces["level_star"] = new(144, 144, null, LevelStar, Outlined: true);
-        pieces["bar_bg"] = new(96, 48, [24, 24, 24, 24], a => Bar(a, Shade.Hex("#1E2740"), 0.65f, inset: true));
-        pieces["bar_fill_xp"] = new(96, 48, [24, 24, 24, 24], a => Bar(a, Shade.Hex("#47C2F0"), 1f, inset: false));
-        pieces["bar_fill_crate"] = new(96, 48, [24, 24, 24, 24], a => Bar(a, Shade.Hex("#FFA630"), 1f, inset: false));
-        pieces["bar_fill_green"] = new(96, 48, [24, 24, 24, 24], a => Bar(a, Shade.Hex("#6CD35A"), 1f, inset: false));
+        pieces["bar_bg"] = new(96, 56, [26, 26, 26, 26], a => Bar(a, Shade.Hex("#1E2740"), 0.65f, inset: true));
+        pieces["bar_fill_xp"] = new(96, 56, [26, 26, 26, 26], a => Bar(a, Shade.Hex("#47C2F0"), 1f, inset: false));
+        pieces["bar_fill_crate"] = new(96, 56, [26, 26, 26, 26], a => Bar(a, Shade.Hex("#FFA630"), 1f, inset: false));
+        pieces["bar_fill_green"] = new(96, 56, [26, 26, 26, 26], a => Bar(a, Shade.Hex("#6CD35A"), 1f, inset: false));
         pieces["panel"] = new(176, 176, [60, 68, 60, 56], a => Card(a, Shade.Hex("#FFF8EC"), Shade.Hex("#E9D9BF")));
         pieces["panel_item"] = new(128, 128, [40, 44, 40, 36], a => Card(a, SKColors.White, Shade.Hex("#D8DEE8"), radius: 24, shadow: 6));
         foreach (var (name, colour) in new[] { ("red", Shade.Hex("#E0473F")), ("blue", Shade.Hex("#3F7FD0")), ("green", Shade.Hex("#4BAE4F")), ("purple", Shade.Hex("#8455B8")) })
@@ -116,7 +116,8 @@ internal static class UiArt
     private static void Pill(FlatArt a, SKColor colour, float opacity, SKColor rim)
     {
         var rect = new SKRect(3, 3, a.Width - 3, a.Height - 3);
-        using var pill = FlatArt.RoundRect(rect, (a.Height - 6) / 2f);
+        // The radius stays inside the 9-slice border, so the straight middle rows stretch cleanly.
+        using var pill = FlatArt.RoundRect(rect, 38f);
         a.Solid(pill, Shade.Alpha(colour, opacity));
         a.Stroke(pill, rim, 3f);
     }
@@ -133,14 +134,14 @@ internal static class UiArt
     private static void Bar(FlatArt a, SKColor colour, float opacity, bool inset)
     {
         var rect = new SKRect(2, 2, a.Width - 2, a.Height - 2);
-        using var bar = FlatArt.RoundRect(rect, (a.Height - 4) / 2f);
+        using var bar = FlatArt.RoundRect(rect, 22f);
         if (inset)
         {
             a.Solid(bar, Shade.Alpha(colour, opacity));
             a.Canvas.Save();
             a.Canvas.ClipPath(bar, antialias: true);
             using var shade = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = Shade.Alpha(SKColors.Black, 0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
-            a.Canvas.DrawRoundRect(new SKRect(rect.Left, rect.Top + 3, rect.Right, rect.Bottom + 6), rect.Height / 2f, rect.Height / 2f, shade);
+            a.Canvas.DrawRoundRect(new SKRect(rect.Left, rect.Top + 3, rect.Right, rect.Bottom + 6), 22f, 22f, shade);
             a.Canvas.Restore();
             a.Stroke(bar, Shade.Alpha(SKColors.White, 0.3f), 2.5f);
         }
