@@ -37,6 +37,19 @@ internal sealed class ArtJobContext(string outputRoot, string sheetsFolder)
         }
     }
 
+    /// <summary>
+    /// Writes a picture "<paramref name="path"/>.png" and, when it has a pivot other than the centre or a 9-slice
+    /// border, its "<paramref name="path"/>.sprite.json".
+    /// </summary>
+    public void WriteSprite(string path, byte[] png, float pivotY = 0.5f, int[]? border = null)
+    {
+        WriteFile(path + ".png", png);
+        if (pivotY != 0.5f || border is not null)
+        {
+            WriteFile(path + ".sprite.json", System.Text.Encoding.UTF8.GetBytes(Drawing.SpriteSettings.Json(0.5f, pivotY, border)));
+        }
+    }
+
     /// <summary>Writes a contact sheet into the sheets folder.</summary>
     public void WriteSheet(string name, byte[] png)
     {

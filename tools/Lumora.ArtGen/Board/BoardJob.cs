@@ -1,7 +1,5 @@
-using System.Text;
 using Brevane.Lumora.ArtGen.Buildings;
 using Brevane.Lumora.ArtGen.Content;
-using Brevane.Lumora.ArtGen.Drawing;
 
 namespace Brevane.Lumora.ArtGen.Board;
 
@@ -32,8 +30,7 @@ internal sealed class BoardJob : IArtJob
             }
 
             var island = IslandArt.Draw(style, columns, rows);
-            context.WriteFile($"{BoardFolder}{name}_island.png", island.Png);
-            context.WriteFile($"{BoardFolder}{name}_island.sprite.json", Encoding.UTF8.GetBytes(SpriteSettings.Json(0.5f, island.PivotY)));
+            context.WriteSprite($"{BoardFolder}{name}_island", island.Png, island.PivotY);
             context.WriteFile($"{BackgroundFolder}{name}.png", BackgroundArt.Draw(style));
         }
     }

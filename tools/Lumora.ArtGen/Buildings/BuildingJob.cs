@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Brevane.Lumora.ArtGen.Drawing;
 
 namespace Brevane.Lumora.ArtGen.Buildings;
 
@@ -17,14 +14,10 @@ internal sealed class BuildingJob : IArtJob
         Parallel.ForEach(specs, spec =>
         {
             var picture = BuildingArt.Draw(spec.Id, spec.Land, spec.Line, spec.Level, spec.LevelCount);
-            context.WriteFile(spec.ImagePath + ".png", picture.Png);
-            context.WriteFile(spec.ImagePath + ".sprite.json", Settings(picture));
-            context.WriteFile(spec.LockedImagePath + ".png", picture.LockedPng);
-            context.WriteFile(spec.LockedImagePath + ".sprite.json", Settings(picture));
+            context.WriteSprite(spec.ImagePath, picture.Png, picture.PivotY);
+            context.WriteSprite(spec.LockedImagePath, picture.LockedPng, picture.PivotY);
         });
         Console.WriteLine($"  {specs.Count} buildings");
     }
 
-    private static byte[] Settings(BuildingPicture picture) =>
-        Encoding.UTF8.GetBytes(SpriteSettings.Json(0.5f, picture.PivotY));
 }

@@ -333,23 +333,8 @@ internal sealed class CommercialLine : ILineArt
             iso.Face(Shade.Scale(glass, shade), iso.P(u0, -ev + 0.04f, wall + h0), iso.P(u1, -ev + 0.04f, wall + h1), iso.P(u1, ev - 0.04f, wall + h1), iso.P(u0, ev - 0.04f, wall + h0));
         }
 
-        using var arc = new SKPathBuilder();
-        for (var i = 0; i <= steps; i++)
-        {
-            var a = MathF.PI * i / steps;
-            var pt = iso.P(-0.22f * MathF.Cos(a), -ev + 0.04f, wall + (30f * MathF.Sin(a)));
-            if (i == 0)
-            {
-                arc.MoveTo(pt);
-            }
-            else
-            {
-                arc.LineTo(pt);
-            }
-        }
-
-        arc.Close();
-        using var path = arc.Detach();
+        var arc = Enumerable.Range(0, steps + 1).Select(i => MathF.PI * i / steps).Select(a => iso.P(-0.22f * MathF.Cos(a), -ev + 0.04f, wall + (30f * MathF.Sin(a)))).ToArray();
+        using var path = Shapes.Polygon(arc);
         using var fill = new SKPaint { IsAntialias = true, Color = Shade.Scale(glass, 0.75f) };
         s.Canvas.DrawPath(path, fill);
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.4f, Color = Kit.Gold };

@@ -251,24 +251,7 @@ internal sealed class Kit(BuildingSketch sketch)
     /// <summary>A gold five-pointed star standing at a screen point.</summary>
     public void Star(SKPoint at, float r, SKColor color)
     {
-        using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            var rr = i % 2 == 0 ? r : r * 0.45f;
-            var pt = new SKPoint(at.X + (MathF.Cos(a) * rr), at.Y + (MathF.Sin(a) * rr));
-            if (i == 0)
-            {
-                builder.MoveTo(pt);
-            }
-            else
-            {
-                builder.LineTo(pt);
-            }
-        }
-
-        builder.Close();
-        using var path = builder.Detach();
+        using var path = Shapes.Star(at.X, at.Y, r, r * 0.45f);
         using var shader = SKShader.CreateLinearGradient(new SKPoint(at.X - r, at.Y - r), new SKPoint(at.X + r, at.Y + r), [Shade.Lighten(color, 0.35f), Shade.Scale(color, 0.8f)], SKShaderTileMode.Clamp);
         using var fill = new SKPaint { IsAntialias = true, Shader = shader };
         sketch.Canvas.DrawPath(path, fill);

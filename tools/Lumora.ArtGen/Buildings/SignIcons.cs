@@ -83,24 +83,7 @@ internal static class SignIcons
     public static Action<SKCanvas> Badge(float r) => c =>
     {
         using var p = Paint(Shade.Hex("#FFC83D"));
-        using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            var rr = i % 2 == 0 ? r * 0.8f : r * 0.36f;
-            var pt = new SKPoint(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
-            if (i == 0)
-            {
-                builder.MoveTo(pt);
-            }
-            else
-            {
-                builder.LineTo(pt);
-            }
-        }
-
-        builder.Close();
-        using var path = builder.Detach();
+        using var path = Shapes.Star(0, 0, r * 0.8f, r * 0.36f);
         c.DrawPath(path, p);
     };
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Brevane.Lumora.ArtGen.Content;
 using Brevane.Lumora.ArtGen.Drawing;
 using SkiaSharp;
@@ -39,8 +38,7 @@ internal sealed class CrateJob : IArtJob
         foreach (var id in ids)
         {
             var picture = CrateArt.Draw(CrateKind.Of(id, boxes.Contains(id)));
-            context.WriteFile($"{CrateFolder}{id}.png", picture.Png);
-            context.WriteFile($"{CrateFolder}{id}.sprite.json", Encoding.UTF8.GetBytes(SpriteSettings.Json(0.5f, picture.PivotY)));
+            context.WriteSprite(CrateFolder + id, picture.Png, picture.PivotY);
             pictures[id] = picture.Png;
         }
 

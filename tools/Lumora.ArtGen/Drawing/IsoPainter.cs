@@ -126,20 +126,7 @@ internal sealed class IsoPainter(SKCanvas canvas, SKPoint origin, float halfWidt
         body.LineTo(c0.X + r, c1.Y);
         body.Close();
         using var bodyPath = builder.Detach();
-        using (var shader = SKShader.CreateLinearGradient(
-            new SKPoint(c0.X - r, 0), new SKPoint(c0.X + r, 0),
-            [Shade.Scale(color, 0.9f), Shade.Scale(color, 0.78f), Shade.Scale(color, 0.55f)],
-            [0f, 0.45f, 1f],
-            SKShaderTileMode.Clamp))
-        {
-            _fill.Shader = shader;
-            canvas.DrawPath(bodyPath, _fill);
-            _fill.Shader = null;
-        }
-
-        _edge.Color = Shade.Alpha(Shade.OutlineOf(color), 0.55f);
-        _edge.StrokeWidth = EdgeWidth;
-        canvas.DrawPath(bodyPath, _edge);
+        LitAcross(bodyPath, c0.X - r, c0.X + r, color, 0.9f, 0.78f, 0.45f, 0.55f);
         Ellipse(c1, r, r / 2f, top ?? color, edged: true);
     }
 
@@ -154,20 +141,7 @@ internal sealed class IsoPainter(SKCanvas canvas, SKPoint origin, float halfWidt
         cone.ArcTo(new SKRect(c0.X - r, c0.Y - (r / 2f), c0.X + r, c0.Y + (r / 2f)), 180, -180, false);
         cone.Close();
         using var path = cone.Detach();
-        using (var shader = SKShader.CreateLinearGradient(
-            new SKPoint(c0.X - r, 0), new SKPoint(c0.X + r, 0),
-            [Shade.Scale(color, 1f), Shade.Scale(color, 0.85f), Shade.Scale(color, 0.6f)],
-            [0f, 0.4f, 1f],
-            SKShaderTileMode.Clamp))
-        {
-            _fill.Shader = shader;
-            canvas.DrawPath(path, _fill);
-            _fill.Shader = null;
-        }
-
-        _edge.Color = Shade.Alpha(Shade.OutlineOf(color), 0.55f);
-        _edge.StrokeWidth = EdgeWidth;
-        canvas.DrawPath(path, _edge);
+        LitAcross(path, c0.X - r, c0.X + r, color, 1f, 0.85f, 0.4f, 0.6f);
     }
 
     /// <summary>A filled ellipse in screen space.</summary>
@@ -200,6 +174,28 @@ internal sealed class IsoPainter(SKCanvas canvas, SKPoint origin, float halfWidt
         _edge.Color = Shade.Alpha(Shade.OutlineOf(color), 0.6f);
         _edge.StrokeWidth = EdgeWidth;
         canvas.DrawCircle(centre, r, _edge);
+    }
+
+    /// <summary>
+    /// Fills a round body shaded across the screen from left (lit, <paramref name="lit"/>) through
+    /// <paramref name="middle"/> at <paramref name="at"/> to right (<paramref name="shadow"/>), then edges it.
+    /// </summary>
+    private void LitAcross(SKPath path, float left, float right, SKColor color, float lit, float middle, float at, float shadow)
+    {
+        using (var shader = SKShader.CreateLinearGradient(
+            new SKPoint(left, 0), new SKPoint(right, 0),
+            [Shade.Scale(color, lit), Shade.Scale(color, middle), Shade.Scale(color, shadow)],
+            [0f, at, 1f],
+            SKShaderTileMode.Clamp))
+        {
+            _fill.Shader = shader;
+            canvas.DrawPath(path, _fill);
+            _fill.Shader = null;
+        }
+
+        _edge.Color = Shade.Alpha(Shade.OutlineOf(color), 0.55f);
+        _edge.StrokeWidth = EdgeWidth;
+        canvas.DrawPath(path, _edge);
     }
 
     public void Dispose()

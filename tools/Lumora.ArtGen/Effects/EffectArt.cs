@@ -66,17 +66,8 @@ internal static class EffectArt
         ["unlockZoneFX"] = new(220, 120, false, UnlockRing),
     };
 
-    public static byte[] Draw(string name, Piece piece)
-    {
-        using var art = new FlatArt(piece.Width, piece.Height);
-        piece.Draw(art);
-        if (piece.Outlined)
-        {
-            art.Outline(IconArt.Ink, 2.5f);
-        }
-
-        return art.ToPng($"effect '{name}'");
-    }
+    public static byte[] Draw(string name, Piece piece) =>
+        FlatArt.Render(piece.Width, piece.Height, piece.Draw, piece.Outlined ? IconArt.Ink : null, 2.5f, $"effect '{name}'");
 
     private static void Scaled(FlatArt a, float scale, Action<FlatArt> draw)
     {
@@ -88,7 +79,7 @@ internal static class EffectArt
 
     private static void StarShape(FlatArt a, float x, float y, float r, SKColor color)
     {
-        using var star = FlatArt.SoftStar(x, y + (r * 0.06f), r, r * 0.45f, r * 0.1f);
+        using var star = Shapes.SoftStar(x, y + (r * 0.06f), r, r * 0.45f, r * 0.1f);
         a.Fill(star, color, 0.4f, 0.75f);
         a.Gloss(star, 0.35f);
     }
@@ -96,7 +87,7 @@ internal static class EffectArt
     private static void Sparkle(FlatArt a, float x, float y, float r)
     {
         Glow(a, x, y, r * 0.8f, Shade.Hex("#FFF3B0"));
-        using var star = FlatArt.Polygon(
+        using var star = Shapes.Polygon(
             new SKPoint(x, y - r), new SKPoint(x + (r * 0.16f), y - (r * 0.16f)), new SKPoint(x + r, y), new SKPoint(x + (r * 0.16f), y + (r * 0.16f)),
             new SKPoint(x, y + r), new SKPoint(x - (r * 0.16f), y + (r * 0.16f)), new SKPoint(x - r, y), new SKPoint(x - (r * 0.16f), y - (r * 0.16f)));
         a.Solid(star, SKColors.White);
@@ -247,10 +238,10 @@ internal static class EffectArt
             [new(6, 10), new(40, 6), new(30, 40), new(18, 30)],
             [new(20, 4), new(44, 26), new(20, 44), new(4, 30)],
         ];
-        using var shard = FlatArt.Polygon(shapes[variant - 1]);
+        using var shard = Shapes.Polygon(shapes[variant - 1]);
         a.Fill(shard, LandStyleIce, 0.5f, 0.8f);
         var p = shapes[variant - 1];
-        using var facet = FlatArt.Polygon(p[0], p[1], new SKPoint((p[0].X + p[2].X) / 2f, (p[0].Y + p[2].Y) / 2f));
+        using var facet = Shapes.Polygon(p[0], p[1], new SKPoint((p[0].X + p[2].X) / 2f, (p[0].Y + p[2].Y) / 2f));
         a.Solid(facet, Shade.Alpha(SKColors.White, 0.7f));
     }
 
@@ -273,7 +264,7 @@ internal static class EffectArt
 
     private static void Confetti(FlatArt a, int colour)
     {
-        using var piece = FlatArt.RoundRect(new SKRect(2, 3, 22, 13), 2);
+        using var piece = Shapes.RoundRect(new SKRect(2, 3, 22, 13), 2);
         a.Fill(piece, ConfettiColours[colour], 0.3f, 0.75f);
     }
 
@@ -342,7 +333,7 @@ internal static class EffectArt
             using var balloon = b.Detach();
             a.Fill(balloon, c, 0.35f, 0.75f);
             a.Gloss(balloon, 0.4f);
-            using var knot = FlatArt.Polygon(new SKPoint(x, y + 33), new SKPoint(x + 5, y + 40), new SKPoint(x - 5, y + 40));
+            using var knot = Shapes.Polygon(new SKPoint(x, y + 33), new SKPoint(x + 5, y + 40), new SKPoint(x - 5, y + 40));
             a.Solid(knot, Shade.Scale(c, 0.8f));
         }
 
@@ -363,7 +354,7 @@ internal static class EffectArt
 
     private static void UnlockRing(FlatArt a)
     {
-        using var diamond = FlatArt.Polygon(new SKPoint(10, 60), new SKPoint(110, 10), new SKPoint(210, 60), new SKPoint(110, 110));
+        using var diamond = Shapes.Polygon(new SKPoint(10, 60), new SKPoint(110, 10), new SKPoint(210, 60), new SKPoint(110, 110));
         using var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeJoin = SKStrokeJoin.Round, Color = Shade.Alpha(Shade.Hex("#FFF3B0"), 0.85f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
         a.Canvas.DrawPath(diamond, glow);
         foreach (var (x, y) in new[] { (10f, 60f), (110f, 10f), (210f, 60f), (110f, 110f), (60f, 35f), (160f, 35f), (160f, 85f), (60f, 85f) })
@@ -375,7 +366,7 @@ internal static class EffectArt
     /// <summary>The frost overlay of a frozen building: translucent ice with a bright rim and frost in the corners; 9-sliced.</summary>
     private static void Ice(FlatArt a)
     {
-        using var block = FlatArt.RoundRect(new SKRect(3, 3, 93, 93), 16);
+        using var block = Shapes.RoundRect(new SKRect(3, 3, 93, 93), 16);
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(96, 96), [Shade.Alpha(Shade.Hex("#E8F6FF"), 0.75f), Shade.Alpha(LandStyleIce, 0.5f), Shade.Alpha(Shade.Hex("#7FB8E0"), 0.6f)], [0, 0.5f, 1], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { IsAntialias = true, Shader = shader })
         {
@@ -383,7 +374,7 @@ internal static class EffectArt
         }
 
         a.Stroke(block, Shade.Alpha(SKColors.White, 0.95f), 3);
-        using var inner = FlatArt.RoundRect(new SKRect(9, 9, 87, 87), 11);
+        using var inner = Shapes.RoundRect(new SKRect(9, 9, 87, 87), 11);
         a.Stroke(inner, Shade.Alpha(Shade.Hex("#5E9CCB"), 0.6f), 1.5f);
         using var glint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round, Color = Shade.Alpha(SKColors.White, 0.9f) };
         a.Canvas.DrawLine(14, 22, 22, 14, glint);

@@ -1,6 +1,4 @@
-using System.Text;
 using Brevane.Lumora.ArtGen.Content;
-using Brevane.Lumora.ArtGen.Drawing;
 
 namespace Brevane.Lumora.ArtGen.Effects;
 
@@ -24,11 +22,7 @@ internal sealed class EffectJob : IArtJob
 
         foreach (var (name, piece) in EffectArt.Pieces.Concat(pools.Select(id => KeyValuePair.Create(id, EffectArt.Pools[id]))))
         {
-            context.WriteFile($"{Folder}{name}.png", EffectArt.Draw(name, piece));
-            if (piece.Border is { } border)
-            {
-                context.WriteFile($"{Folder}{name}.sprite.json", Encoding.UTF8.GetBytes(SpriteSettings.Json(0.5f, 0.5f, border)));
-            }
+            context.WriteSprite(Folder + name, EffectArt.Draw(name, piece), border: piece.Border);
         }
     }
 }

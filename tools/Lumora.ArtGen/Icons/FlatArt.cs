@@ -73,51 +73,18 @@ internal sealed class FlatArt : IDisposable
 
     public byte[] ToPng(string what) => Image.ToPng(what);
 
-    public void Dispose() => Image.Dispose();
-
-    public static SKPath Circle(float x, float y, float r)
+    /// <summary>A whole picture: drawn, outlined in <paramref name="outline"/> if given, encoded.</summary>
+    public static byte[] Render(int width, int height, Action<FlatArt> draw, SKColor? outline, float outlineWidth, string what)
     {
-        using var b = new SKPathBuilder();
-        b.AddCircle(x, y, r, SKPathDirection.Clockwise);
-        return b.Detach();
-    }
-
-    public static SKPath RoundRect(SKRect rect, float radius)
-    {
-        using var b = new SKPathBuilder();
-        b.AddRoundRect(rect, radius, radius, SKPathDirection.Clockwise);
-        return b.Detach();
-    }
-
-    public static SKPath Polygon(params SKPoint[] points)
-    {
-        using var b = new SKPathBuilder();
-        b.AddPoly(points, close: true);
-        return b.Detach();
-    }
-
-    /// <summary>A star of <paramref name="points"/> points, outer radius r, inner ri, first point up.</summary>
-    public static SKPath Star(float x, float y, float r, float ri, int points = 5)
-    {
-        var list = new SKPoint[points * 2];
-        for (var i = 0; i < list.Length; i++)
+        using var art = new FlatArt(width, height);
+        draw(art);
+        if (outline is { } o)
         {
-            var a = (-MathF.PI / 2f) + (i * MathF.PI / points);
-            var rr = i % 2 == 0 ? r : ri;
-            list[i] = new SKPoint(x + (MathF.Cos(a) * rr), y + (MathF.Sin(a) * rr));
+            art.Outline(o, outlineWidth);
         }
 
-        return Polygon(list);
+        return art.ToPng(what);
     }
 
-    /// <summary>A star with rounded points (stroked with round joins and filled).</summary>
-    public static SKPath SoftStar(float x, float y, float r, float ri, float rounding)
-    {
-        using var star = Star(x, y, r - rounding, ri - (rounding * 0.4f));
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = rounding * 2, StrokeJoin = SKStrokeJoin.Round };
-        using var b = new SKPathBuilder();
-        var result = paint.GetFillPath(star) ?? star;
-        b.AddPath(result, SKPathAddMode.Append);
-        return b.Detach();
-    }
+    public void Dispose() => Image.Dispose();
 }

@@ -43,24 +43,28 @@ internal static class IconArt
         ["timer"] = Timer,
     };
 
-    public static byte[] Draw(string name, int size = Size)
-    {
-        using var art = new FlatArt(size, size);
-        art.Canvas.Scale(size / (float)Size);
-        All[name](art);
-        art.Outline(Ink, 3f * size / Size);
-        return art.ToPng($"icon '{name}'");
-    }
+    public static byte[] Draw(string name, int size = Size) =>
+        FlatArt.Render(
+            size,
+            size,
+            art =>
+            {
+                art.Canvas.Scale(size / (float)Size);
+                All[name](art);
+            },
+            Ink,
+            3f * size / Size,
+            $"icon '{name}'");
 
     public static void Coin(FlatArt a)
     {
-        using var rim = FlatArt.Circle(64, 64, 54);
+        using var rim = Shapes.Circle(64, 64, 54);
         a.Fill(rim, Shade.Scale(Gold, 0.9f), 0.2f, 0.7f);
-        using var face = FlatArt.Circle(64, 64, 43);
+        using var face = Shapes.Circle(64, 64, 43);
         a.Fill(face, Shade.Lighten(Gold, 0.1f), 0.3f, 0.85f);
-        using var groove = FlatArt.Circle(64, 64, 43);
+        using var groove = Shapes.Circle(64, 64, 43);
         a.Stroke(groove, Shade.Scale(Gold, 0.6f), 2.5f);
-        using var star = FlatArt.SoftStar(64, 66, 28, 12, 3);
+        using var star = Shapes.SoftStar(64, 66, 28, 12, 3);
         a.Solid(star, Shade.Scale(Gold, 0.72f));
         a.Canvas.Save();
         a.Canvas.Translate(-2, -2);
@@ -71,11 +75,11 @@ internal static class IconArt
 
     public static void WinterCoin(FlatArt a)
     {
-        using var rim = FlatArt.Circle(64, 64, 54);
+        using var rim = Shapes.Circle(64, 64, 54);
         a.Fill(rim, Shade.Scale(Silver, 0.85f), 0.2f, 0.7f);
-        using var face = FlatArt.Circle(64, 64, 43);
+        using var face = Shapes.Circle(64, 64, 43);
         a.Fill(face, Shade.Lighten(Silver, 0.2f), 0.3f, 0.85f);
-        using var groove = FlatArt.Circle(64, 64, 43);
+        using var groove = Shapes.Circle(64, 64, 43);
         a.Stroke(groove, Shade.Hex("#6F95BD"), 2.5f);
         Snowflake(a, 64, 64, 30, Shade.Hex("#2B6FB0"), 5f);
         a.Gloss(rim, 0.35f);
@@ -113,16 +117,16 @@ internal static class IconArt
         var c = a.Canvas;
         c.Save();
         c.RotateDegrees(-12, 64, 64);
-        using var back = FlatArt.RoundRect(new SKRect(14, 38, 118, 96), 8);
+        using var back = Shapes.RoundRect(new SKRect(14, 38, 118, 96), 8);
         c.Save();
         c.Translate(6, -8);
         a.Fill(back, Shade.Scale(Green, 0.8f));
         c.Restore();
-        using var note = FlatArt.RoundRect(new SKRect(10, 36, 114, 94), 8);
+        using var note = Shapes.RoundRect(new SKRect(10, 36, 114, 94), 8);
         a.Fill(note, Green, 0.2f, 0.85f);
-        using var inner = FlatArt.RoundRect(new SKRect(18, 44, 106, 86), 5);
+        using var inner = Shapes.RoundRect(new SKRect(18, 44, 106, 86), 5);
         a.Stroke(inner, Shade.Lighten(Green, 0.45f), 2.5f);
-        using var disc = FlatArt.Circle(62, 65, 15);
+        using var disc = Shapes.Circle(62, 65, 15);
         a.Fill(disc, Shade.Lighten(Green, 0.5f), 0.2f, 0.9f);
         a.Text("$", 62, 74, 24, Shade.Scale(Green, 0.55f));
         a.Gloss(note, 0.25f);
@@ -132,12 +136,12 @@ internal static class IconArt
     public static void Gem(FlatArt a)
     {
         SKPoint[] outline = [new(34, 30), new(94, 30), new(116, 54), new(64, 112), new(12, 54)];
-        using var body = FlatArt.Polygon(outline);
+        using var body = Shapes.Polygon(outline);
         a.Fill(body, Cyan, 0.3f, 0.7f);
         var top = new SKPoint(64, 54);
         void Facet(SKColor col, params SKPoint[] p)
         {
-            using var f = FlatArt.Polygon(p);
+            using var f = Shapes.Polygon(p);
             a.Solid(f, col);
         }
 
@@ -148,13 +152,13 @@ internal static class IconArt
         Facet(Shade.Scale(Cyan, 0.7f), new(80, 54), new(116, 54), new(64, 112));
         Facet(Shade.Scale(Cyan, 0.92f), new(48, 54), new(80, 54), new(64, 112));
         _ = top;
-        using var sparkle = FlatArt.Star(42, 40, 9, 2.5f, 4);
+        using var sparkle = Shapes.Star(42, 40, 9, 2.5f, 4);
         a.Solid(sparkle, SKColors.White);
     }
 
     public static void Xp(FlatArt a)
     {
-        using var star = FlatArt.SoftStar(64, 68, 56, 26, 6);
+        using var star = Shapes.SoftStar(64, 68, 56, 26, 6);
         a.Fill(star, Shade.Hex("#5BC0EB"), 0.35f, 0.7f);
         a.Gloss(star, 0.35f);
         a.Text("XP", 64, 80, 30, SKColors.White, Shade.Hex("#1F6E99"), 5);
@@ -200,19 +204,19 @@ internal static class IconArt
         handles.AddCircle(100, 38, 14, SKPathDirection.Clockwise);
         using var rings = handles.Detach();
         a.Stroke(rings, Shade.Scale(Gold, 0.8f), 7);
-        using var stem = FlatArt.RoundRect(new SKRect(56, 78, 72, 96), 3);
+        using var stem = Shapes.RoundRect(new SKRect(56, 78, 72, 96), 3);
         a.Fill(stem, Shade.Scale(Gold, 0.85f));
-        using var foot = FlatArt.RoundRect(new SKRect(36, 94, 92, 112), 5);
+        using var foot = Shapes.RoundRect(new SKRect(36, 94, 92, 112), 5);
         a.Fill(foot, Shade.Hex("#8A5A3C"));
         a.Fill(cup, Gold, 0.3f, 0.75f);
-        using var star = FlatArt.Star(64, 44, 14, 6);
+        using var star = Shapes.Star(64, 44, 14, 6);
         a.Solid(star, Shade.Lighten(Gold, 0.5f));
         a.Gloss(cup, 0.3f);
     }
 
     private static void Double(FlatArt a)
     {
-        using var disc = FlatArt.Circle(64, 64, 54);
+        using var disc = Shapes.Circle(64, 64, 54);
         a.Fill(disc, Shade.Hex("#FF8C42"), 0.3f, 0.75f);
         a.Text("x2", 64, 80, 46, SKColors.White, Shade.Hex("#9C3F0E"), 7);
         a.Gloss(disc, 0.3f);
@@ -224,12 +228,12 @@ internal static class IconArt
         b.AddPoly([new SKPoint(18, 96), new SKPoint(14, 38), new SKPoint(40, 62), new SKPoint(64, 22), new SKPoint(88, 62), new SKPoint(114, 38), new SKPoint(110, 96)], close: true);
         using var crown = b.Detach();
         a.Fill(crown, Gold, 0.3f, 0.7f);
-        using var band = FlatArt.RoundRect(new SKRect(16, 92, 112, 110), 4);
+        using var band = Shapes.RoundRect(new SKRect(16, 92, 112, 110), 4);
         a.Fill(band, Shade.Scale(Gold, 0.85f));
         SKColor[] jewels = [Shade.Hex("#E84A5F"), Shade.Hex("#4F8FD9"), Shade.Hex("#5BD17A")];
         for (var i = 0; i < 3; i++)
         {
-            using var j = FlatArt.Circle(40 + (i * 24), 78, 7);
+            using var j = Shapes.Circle(40 + (i * 24), 78, 7);
             a.Fill(j, jewels[i], 0.4f, 0.8f);
         }
 
@@ -247,7 +251,7 @@ internal static class IconArt
         using var handle = h.Detach();
         a.Stroke(handle, Shade.Hex("#8A4B2A"), 8);
         a.Fill(bag, Shade.Hex("#E0473F"), 0.25f, 0.75f);
-        using var star = FlatArt.Star(64, 80, 16, 7);
+        using var star = Shapes.Star(64, 80, 16, 7);
         a.Solid(star, Gold);
         a.Gloss(bag, 0.25f);
     }
@@ -256,16 +260,16 @@ internal static class IconArt
     {
         SKColor[] grounds = [Shade.Hex("#7CC56A"), Shade.Hex("#F2B880"), Shade.Hex("#EEF5FB")];
         SKColor[] skies = [Shade.Hex("#9FDCF5"), Shade.Hex("#C58DB8"), Shade.Hex("#A9D6F5")];
-        using var disc = FlatArt.Circle(64, 64, 56);
+        using var disc = Shapes.Circle(64, 64, 56);
         a.Fill(disc, skies[land], 0.3f, 0.85f);
         a.Canvas.Save();
         a.Canvas.ClipPath(disc, antialias: true);
-        using var hill = FlatArt.Circle(64, 150, 72);
+        using var hill = Shapes.Circle(64, 150, 72);
         a.Fill(hill, grounds[land], 0.15f, 0.9f);
         switch (land)
         {
             case 1:
-                using (var sun = FlatArt.Circle(84, 50, 16))
+                using (var sun = Shapes.Circle(84, 50, 16))
                 {
                     a.Fill(sun, Shade.Hex("#FFD36B"), 0.3f, 0.9f);
                 }
@@ -278,13 +282,13 @@ internal static class IconArt
                 Snowflake(a, 88, 40, 12, SKColors.White, 3);
                 break;
             default:
-                using (var crown = FlatArt.Circle(56, 66, 20))
+                using (var crown = Shapes.Circle(56, 66, 20))
                 {
-                    a.Solid(FlatArt.RoundRect(new SKRect(52, 70, 60, 96), 2), Shade.Hex("#8A5A3C"));
+                    a.Solid(Shapes.RoundRect(new SKRect(52, 70, 60, 96), 2), Shade.Hex("#8A5A3C"));
                     a.Fill(crown, Shade.Hex("#4FAE4A"), 0.3f, 0.75f);
                 }
 
-                using (var sun = FlatArt.Circle(92, 40, 12))
+                using (var sun = Shapes.Circle(92, 40, 12))
                 {
                     a.Fill(sun, Shade.Hex("#FFE066"), 0.3f, 0.9f);
                 }
@@ -316,20 +320,15 @@ internal static class IconArt
 
     private static void Pine(FlatArt a, float x, float y, float h)
     {
-        using var tree = FlatArt.Polygon(new SKPoint(x, y - h), new SKPoint(x + (h * 0.42f), y), new SKPoint(x - (h * 0.42f), y));
+        using var tree = Shapes.Polygon(new SKPoint(x, y - h), new SKPoint(x + (h * 0.42f), y), new SKPoint(x - (h * 0.42f), y));
         a.Fill(tree, Shade.Hex("#2F7D5B"), 0.25f, 0.8f);
-        using var cap = FlatArt.Polygon(new SKPoint(x, y - h), new SKPoint(x + (h * 0.18f), y - (h * 0.58f)), new SKPoint(x - (h * 0.18f), y - (h * 0.58f)));
+        using var cap = Shapes.Polygon(new SKPoint(x, y - h), new SKPoint(x + (h * 0.18f), y - (h * 0.58f)), new SKPoint(x - (h * 0.18f), y - (h * 0.58f)));
         a.Solid(cap, SKColors.White);
     }
 
     private static void Close(FlatArt a)
     {
-        using var b = new SKPathBuilder();
-        b.MoveTo(34, 34);
-        b.LineTo(94, 94);
-        b.MoveTo(94, 34);
-        b.LineTo(34, 94);
-        using var x = b.Detach();
+        using var x = Shapes.Segments(new(34, 34), new(94, 94), new(94, 34), new(34, 94));
         a.Stroke(x, SKColors.White, 20);
     }
 
@@ -340,7 +339,7 @@ internal static class IconArt
 
     private static void Speaker(FlatArt a, bool on)
     {
-        using var body = FlatArt.Polygon(new SKPoint(20, 50), new SKPoint(42, 50), new SKPoint(70, 24), new SKPoint(70, 104), new SKPoint(42, 78), new SKPoint(20, 78));
+        using var body = Shapes.Polygon(new SKPoint(20, 50), new SKPoint(42, 50), new SKPoint(70, 24), new SKPoint(70, 104), new SKPoint(42, 78), new SKPoint(20, 78));
         a.Fill(body, SKColors.White, 0f, 0.85f);
         using var b = new SKPathBuilder();
         if (on)
@@ -398,29 +397,29 @@ internal static class IconArt
         s.LineTo(90, 60);
         using var shackle = s.Detach();
         a.Stroke(shackle, Shade.Hex("#A9B4C2"), 10);
-        using var body = FlatArt.RoundRect(new SKRect(26, 56, 102, 112), 10);
+        using var body = Shapes.RoundRect(new SKRect(26, 56, 102, 112), 10);
         a.Fill(body, Gold, 0.3f, 0.75f);
-        using var hole = FlatArt.Circle(64, 80, 7);
+        using var hole = Shapes.Circle(64, 80, 7);
         a.Solid(hole, Shade.Scale(Gold, 0.4f));
         a.Gloss(body, 0.3f);
     }
 
     private static void Play(FlatArt a)
     {
-        using var disc = FlatArt.Circle(64, 64, 54);
+        using var disc = Shapes.Circle(64, 64, 54);
         a.Fill(disc, Shade.Hex("#3F5FC8"), 0.3f, 0.75f);
-        using var tri = FlatArt.Polygon(new SKPoint(50, 38), new SKPoint(92, 64), new SKPoint(50, 90));
+        using var tri = Shapes.Polygon(new SKPoint(50, 38), new SKPoint(92, 64), new SKPoint(50, 90));
         a.Solid(tri, SKColors.White);
         a.Gloss(disc, 0.3f);
     }
 
     private static void Gift(FlatArt a)
     {
-        using var box = FlatArt.RoundRect(new SKRect(22, 52, 106, 112), 6);
+        using var box = Shapes.RoundRect(new SKRect(22, 52, 106, 112), 6);
         a.Fill(box, Shade.Hex("#E0473F"), 0.25f, 0.75f);
-        using var lid = FlatArt.RoundRect(new SKRect(16, 40, 112, 58), 5);
+        using var lid = Shapes.RoundRect(new SKRect(16, 40, 112, 58), 5);
         a.Fill(lid, Shade.Hex("#EE5A50"), 0.25f, 0.8f);
-        using var ribbon = FlatArt.RoundRect(new SKRect(56, 40, 72, 112), 2);
+        using var ribbon = Shapes.RoundRect(new SKRect(56, 40, 72, 112), 2);
         a.Fill(ribbon, Gold, 0.3f, 0.8f);
         using var b = new SKPathBuilder();
         b.MoveTo(64, 40);
@@ -433,21 +432,17 @@ internal static class IconArt
 
     private static void Check(FlatArt a)
     {
-        using var b = new SKPathBuilder();
-        b.MoveTo(28, 66);
-        b.LineTo(54, 92);
-        b.LineTo(102, 36);
-        using var tick = b.Detach();
+        using var tick = Shapes.Polyline(new(28, 66), new(54, 92), new(102, 36));
         a.Stroke(tick, SKColors.White, 18);
     }
 
     private static void Timer(FlatArt a)
     {
-        using var face = FlatArt.Circle(64, 70, 46);
+        using var face = Shapes.Circle(64, 70, 46);
         a.Fill(face, SKColors.White, 0f, 0.88f);
-        using var knob = FlatArt.RoundRect(new SKRect(54, 10, 74, 24), 3);
+        using var knob = Shapes.RoundRect(new SKRect(54, 10, 74, 24), 3);
         a.Fill(knob, Shade.Hex("#A9B4C2"));
-        using var rim = FlatArt.Circle(64, 70, 46);
+        using var rim = Shapes.Circle(64, 70, 46);
         a.Stroke(rim, Shade.Hex("#A9B4C2"), 6);
         using var h = new SKPathBuilder();
         h.MoveTo(64, 70);

@@ -58,17 +58,8 @@ internal static class UiArt
         return pieces;
     }
 
-    public static byte[] Draw(string name, Piece piece)
-    {
-        using var art = new FlatArt(piece.Width, piece.Height);
-        piece.Draw(art);
-        if (piece.Outlined)
-        {
-            art.Outline(IconArt.Ink, 3f);
-        }
-
-        return art.ToPng($"interface piece '{name}'");
-    }
+    public static byte[] Draw(string name, Piece piece) =>
+        FlatArt.Render(piece.Width, piece.Height, piece.Draw, piece.Outlined ? IconArt.Ink : null, 3f, $"interface piece '{name}'");
 
     /// <summary>A rounded button: the face, a darker lip under it and a soft shadow; pressed, the face sinks onto the lip.</summary>
     private static void Button(FlatArt a, SKColor colour, bool pressed)
@@ -77,8 +68,8 @@ internal static class UiArt
         var face = new SKRect(6, 4 + sink, a.Width - 6, a.Height - 22 + sink);
         var lip = new SKRect(6, 12, a.Width - 6, a.Height - 12);
         Shadow(a, new SKRect(lip.Left + 2, lip.Top + 6, lip.Right - 2, lip.Bottom + 6), 36, 0.3f);
-        using var under = FlatArt.RoundRect(lip, 36);
-        using var body = FlatArt.RoundRect(face, 36);
+        using var under = Shapes.RoundRect(lip, 36);
+        using var body = Shapes.RoundRect(face, 36);
 
         // The outline round face and lip together: both stroked wide first, the fills then cover the inner half.
         a.Stroke(under, Shade.OutlineOf(colour), 6f);
@@ -87,7 +78,7 @@ internal static class UiArt
         var tint = pressed ? Shade.Scale(colour, 0.92f) : colour;
         a.Fill(body, tint, 0.22f, 0.88f);
         a.Gloss(body, pressed ? 0.18f : 0.3f);
-        using var rim = FlatArt.RoundRect(new SKRect(face.Left + 3, face.Top + 3, face.Right - 3, face.Bottom - 3), 33);
+        using var rim = Shapes.RoundRect(new SKRect(face.Left + 3, face.Top + 3, face.Right - 3, face.Bottom - 3), 33);
         a.Stroke(rim, Shade.Alpha(SKColors.White, 0.3f), 2f);
     }
 
@@ -96,14 +87,14 @@ internal static class UiArt
         var sink = pressed ? 6f : 0f;
         var cx = a.Width / 2f;
         Shadow(a, new SKRect(10, 18, a.Width - 10, a.Height - 2), 60, 0.3f);
-        using var lip = FlatArt.Circle(cx, 72, 60);
-        using var face = FlatArt.Circle(cx, 62 + sink, 60);
+        using var lip = Shapes.Circle(cx, 72, 60);
+        using var face = Shapes.Circle(cx, 62 + sink, 60);
         a.Stroke(lip, Shade.OutlineOf(colour), 6f);
         a.Stroke(face, Shade.OutlineOf(colour), 6f);
         a.Solid(lip, Shade.Scale(colour, 0.62f));
         a.Fill(face, pressed ? Shade.Scale(colour, 0.92f) : colour, 0.22f, 0.88f);
         a.Gloss(face, pressed ? 0.18f : 0.32f);
-        using var rim = FlatArt.Circle(cx, 62 + sink, 56);
+        using var rim = Shapes.Circle(cx, 62 + sink, 56);
         a.Stroke(rim, Shade.Alpha(SKColors.White, 0.3f), 2f);
     }
 
@@ -117,16 +108,16 @@ internal static class UiArt
     {
         var rect = new SKRect(3, 3, a.Width - 3, a.Height - 3);
         // The radius stays inside the 9-slice border, so the straight middle rows stretch cleanly.
-        using var pill = FlatArt.RoundRect(rect, 38f);
+        using var pill = Shapes.RoundRect(rect, 38f);
         a.Solid(pill, Shade.Alpha(colour, opacity));
         a.Stroke(pill, rim, 3f);
     }
 
     private static void LevelStar(FlatArt a)
     {
-        using var star = FlatArt.SoftStar(72, 78, 68, 34, 8);
+        using var star = Shapes.SoftStar(72, 78, 68, 34, 8);
         a.Fill(star, IconArt.Gold, 0.35f, 0.72f);
-        using var inner = FlatArt.SoftStar(72, 78, 54, 27, 6);
+        using var inner = Shapes.SoftStar(72, 78, 54, 27, 6);
         a.Stroke(inner, Shade.Alpha(SKColors.White, 0.45f), 2.5f);
         a.Gloss(star, 0.3f);
     }
@@ -134,7 +125,7 @@ internal static class UiArt
     private static void Bar(FlatArt a, SKColor colour, float opacity, bool inset)
     {
         var rect = new SKRect(2, 2, a.Width - 2, a.Height - 2);
-        using var bar = FlatArt.RoundRect(rect, 22f);
+        using var bar = Shapes.RoundRect(rect, 22f);
         if (inset)
         {
             a.Solid(bar, Shade.Alpha(colour, opacity));
@@ -157,10 +148,10 @@ internal static class UiArt
     {
         var rect = new SKRect(shadow, shadow / 2f, a.Width - shadow, a.Height - (shadow * 1.5f));
         Shadow(a, new SKRect(rect.Left, rect.Top + shadow, rect.Right, rect.Bottom + shadow), radius, 0.35f);
-        using var card = FlatArt.RoundRect(rect, radius);
+        using var card = Shapes.RoundRect(rect, radius);
         a.Fill(card, colour, 0.05f, 0.95f);
         a.Stroke(card, rim, 4f);
-        using var inner = FlatArt.RoundRect(new SKRect(rect.Left + 6, rect.Top + 6, rect.Right - 6, rect.Bottom - 6), radius - 6);
+        using var inner = Shapes.RoundRect(new SKRect(rect.Left + 6, rect.Top + 6, rect.Right - 6, rect.Bottom - 6), radius - 6);
         a.Stroke(inner, Shade.Alpha(SKColors.White, 0.8f), 2f);
     }
 
@@ -169,15 +160,15 @@ internal static class UiArt
     {
         var w = a.Width;
         var dark = Shade.Scale(colour, 0.62f);
-        using var left = FlatArt.Polygon(new SKPoint(4, 34), new SKPoint(56, 34), new SKPoint(56, 100), new SKPoint(4, 100), new SKPoint(24, 67));
-        using var right = FlatArt.Polygon(new SKPoint(w - 4, 34), new SKPoint(w - 56, 34), new SKPoint(w - 56, 100), new SKPoint(w - 4, 100), new SKPoint(w - 24, 67));
+        using var left = Shapes.Polygon(new SKPoint(4, 34), new SKPoint(56, 34), new SKPoint(56, 100), new SKPoint(4, 100), new SKPoint(24, 67));
+        using var right = Shapes.Polygon(new SKPoint(w - 4, 34), new SKPoint(w - 56, 34), new SKPoint(w - 56, 100), new SKPoint(w - 4, 100), new SKPoint(w - 24, 67));
         a.Fill(left, Shade.Scale(colour, 0.8f), 0.1f, 0.85f);
         a.Fill(right, Shade.Scale(colour, 0.8f), 0.1f, 0.85f);
-        using var foldL = FlatArt.Polygon(new SKPoint(40, 86), new SKPoint(56, 100), new SKPoint(56, 86));
-        using var foldR = FlatArt.Polygon(new SKPoint(w - 40, 86), new SKPoint(w - 56, 100), new SKPoint(w - 56, 86));
+        using var foldL = Shapes.Polygon(new SKPoint(40, 86), new SKPoint(56, 100), new SKPoint(56, 86));
+        using var foldR = Shapes.Polygon(new SKPoint(w - 40, 86), new SKPoint(w - 56, 100), new SKPoint(w - 56, 86));
         a.Solid(foldL, dark);
         a.Solid(foldR, dark);
-        using var band = FlatArt.RoundRect(new SKRect(40, 10, w - 40, 88), 10);
+        using var band = Shapes.RoundRect(new SKRect(40, 10, w - 40, 88), 10);
         a.Fill(band, colour, 0.25f, 0.85f);
         a.Gloss(band, 0.28f);
         foreach (var p in new[] { left, right, band })
@@ -210,7 +201,7 @@ internal static class UiArt
     private static void Badge(FlatArt a, string text, SKColor colour, SKColor? ink = null)
     {
         var rect = new SKRect(4, 4, a.Width - 4, a.Height - 4);
-        using var badge = FlatArt.RoundRect(rect, rect.Height / 2f);
+        using var badge = Shapes.RoundRect(rect, rect.Height / 2f);
         a.Fill(badge, colour, 0.3f, 0.8f);
         a.Gloss(badge, 0.3f);
         a.Text(text, a.Width / 2f, (a.Height / 2f) + 10, 28, SKColors.White, ink ?? Shade.OutlineOf(colour), 5);
@@ -218,7 +209,7 @@ internal static class UiArt
 
     private static void Dot(FlatArt a, SKColor colour)
     {
-        using var dot = FlatArt.Circle(24, 24, 19);
+        using var dot = Shapes.Circle(24, 24, 19);
         a.Fill(dot, colour, 0.35f, 0.8f);
         a.Text("!", 24, 34, 28, SKColors.White);
     }
@@ -226,9 +217,9 @@ internal static class UiArt
     private static void Toggle(FlatArt a, bool on)
     {
         var track = on ? Shade.Hex("#5CC35A") : Shade.Hex("#A9B4C2");
-        using var body = FlatArt.RoundRect(new SKRect(4, 8, 124, 64), 28);
+        using var body = Shapes.RoundRect(new SKRect(4, 8, 124, 64), 28);
         a.Fill(body, track, 0.15f, 0.85f);
-        using var knob = FlatArt.Circle(on ? 92 : 36, 36, 24);
+        using var knob = Shapes.Circle(on ? 92 : 36, 36, 24);
         a.Fill(knob, SKColors.White, 0f, 0.9f);
     }
 
@@ -239,27 +230,22 @@ internal static class UiArt
         c.Save();
         c.RotateDegrees(-28, 80, 80);
         var glove = Shade.Hex("#FFFFFF");
-        using var finger = FlatArt.RoundRect(new SKRect(60, 10, 86, 84), 13);
-        using var palm = FlatArt.RoundRect(new SKRect(48, 62, 124, 134), 24);
-        using var thumb = FlatArt.RoundRect(new SKRect(30, 76, 66, 100), 12);
-        using var cuff = FlatArt.RoundRect(new SKRect(56, 128, 122, 152), 8);
+        using var finger = Shapes.RoundRect(new SKRect(60, 10, 86, 84), 13);
+        using var palm = Shapes.RoundRect(new SKRect(48, 62, 124, 134), 24);
+        using var thumb = Shapes.RoundRect(new SKRect(30, 76, 66, 100), 12);
+        using var cuff = Shapes.RoundRect(new SKRect(56, 128, 122, 152), 8);
         a.Fill(cuff, Shade.Hex("#4F8FD9"), 0.2f, 0.8f);
         a.Fill(palm, glove, 0f, 0.86f);
         a.Fill(thumb, glove, 0f, 0.86f);
         a.Fill(finger, glove, 0f, 0.88f);
-        using var knuckles = new SKPathBuilder();
-        knuckles.MoveTo(88, 72);
-        knuckles.LineTo(88, 92);
-        knuckles.MoveTo(104, 74);
-        knuckles.LineTo(104, 94);
-        using var k = knuckles.Detach();
+        using var k = Shapes.Segments(new(88, 72), new(88, 92), new(104, 74), new(104, 94));
         a.Stroke(k, Shade.Hex("#B8C2D0"), 3f);
         c.Restore();
     }
 
     private static void Arrow(FlatArt a)
     {
-        using var arrow = FlatArt.Polygon(new SKPoint(36, 6), new SKPoint(76, 6), new SKPoint(76, 76), new SKPoint(104, 76), new SKPoint(56, 136), new SKPoint(8, 76), new SKPoint(36, 76));
+        using var arrow = Shapes.Polygon(new SKPoint(36, 6), new SKPoint(76, 6), new SKPoint(76, 76), new SKPoint(104, 76), new SKPoint(56, 136), new SKPoint(8, 76), new SKPoint(36, 76));
         a.Fill(arrow, Shade.Hex("#FFC23D"), 0.35f, 0.75f);
         a.Gloss(arrow, 0.3f);
     }

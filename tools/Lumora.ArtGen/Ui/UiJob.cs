@@ -1,5 +1,3 @@
-using System.Text;
-using Brevane.Lumora.ArtGen.Drawing;
 
 namespace Brevane.Lumora.ArtGen.Ui;
 
@@ -16,11 +14,7 @@ internal sealed class UiJob : IArtJob
     {
         foreach (var (name, piece) in UiArt.All())
         {
-            context.WriteFile($"{Folder}{name}.png", UiArt.Draw(name, piece));
-            if (piece.Border is { } border)
-            {
-                context.WriteFile($"{Folder}{name}.sprite.json", Encoding.UTF8.GetBytes(SpriteSettings.Json(0.5f, 0.5f, border)));
-            }
+            context.WriteSprite(Folder + name, UiArt.Draw(name, piece), border: piece.Border);
         }
     }
 }
