@@ -77,7 +77,7 @@ public static class BoardTemplates
         var cell = root.AddComponent<GridCellController>();
         cell.unlockedCellRenderer = CellPart(root, land, "unlocked", h => PlaceholderArt.Diamond(h, name + "unlocked", Unlocked, Color.White, 3));
         cell.lockedCellRenderer = CellPart(root, land, "locked", h => PlaceholderArt.Diamond(h, name + "locked", Locked, Color.FromBytes(70, 10, 60), 3));
-        cell.highlightRenderer = CellPart(root, land, "target", h => PlaceholderArt.Diamond(h, name + "target", Color.White.WithAlpha(0.25f), Color.White, 8));
+        cell.highlightRenderer = CellPart(root, land, "highlight", h => PlaceholderArt.Diamond(h, name + "highlight", Color.White.WithAlpha(0.25f), Color.White, 8));
         cell.mergeHighlight = CellPart(root, land, "merge", h => PlaceholderArt.Diamond(h, name + "merge", Gold.WithAlpha(0.2f), Gold, 8));
         cell.mergeHighlight.GameObject.AddComponent<PulseAlpha>();
         cell.partyHighlight = CellPart(root, land, "party", h => PlaceholderArt.Diamond(h, name + "party", Party, Party, 1));
