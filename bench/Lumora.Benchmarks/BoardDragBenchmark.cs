@@ -61,6 +61,11 @@ public class BoardDragBenchmark
         {
             _host.RunFrame();
         }
+
+        if (Main.GetWorld(WorldType.First).DraggingController is not { IsDragging: true })
+        {
+            throw new InvalidOperationException("The benchmark's press picked no building: nothing is being dragged.");
+        }
     }
 
     [GlobalCleanup]
