@@ -251,7 +251,7 @@ internal sealed class CommercialLine : ILineArt
         ShopFrontLeft(s, -eu, -ev, ev, 4, storeyH, Shade.Hex("#2F6E5A"), SignIcons.Book(6));
         s.Roofs.Gable(-eu, -ev, eu, ev, wall, 32, s.Style.RoofB, brick, ridgeAlongV: true, overhang: 0.04f);
         s.Props.Chimney(0.1f, 0.16f, wall + 14, wall + 40, Shade.Hex("#8E4A3A"));
-        s.Props.LampPost(-0.46f, -0.42f, 28);
+        s.Props.LampPost(-0.44f, 0.44f, 30);
         return (brick, 0.42f);
     }
 

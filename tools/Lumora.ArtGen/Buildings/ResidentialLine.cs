@@ -43,7 +43,7 @@ internal sealed class ResidentialLine : ILineArt
             s.Props.Bush(-0.44f, -0.3f, 0.8f);
             if (s.Style.HasPalms)
             {
-                s.Props.LampPost(-0.3f, -0.46f, 24);
+                s.Props.LampPost(0.3f, -0.46f, 24);
             }
         }
     }
@@ -326,7 +326,7 @@ internal sealed class ResidentialLine : ILineArt
         s.Kit.Block(-eu, -0.38f, eu, 0f, 5, 2, storeyH + 2, brickA, 2, 2, SKColors.White, doorColumn: 1, windowHeight: 13f);
         s.Roofs.Gable(-eu, -0.38f, eu, 0f, 5 + (2 * (storeyH + 2)), 30, s.Style.RoofB, brickA, ridgeAlongV: false, overhang: 0.03f);
         s.Kit.DormerRight(0, -0.29f, 5 + (2 * (storeyH + 2)), s.Style.RoofB);
-        s.Props.LampPost(-0.46f, -0.05f, 26);
+        s.Props.LampPost(-0.44f, 0.44f, 30);
         return (s.Style.RoofB, 0.4f);
     }
 
@@ -350,7 +350,7 @@ internal sealed class ResidentialLine : ILineArt
         s.Props.Chimney(0.05f, ev * 0.6f, wall + 14, wall + 38, Shade.Hex("#A8584A"));
         s.Roofs.Gable(-eu, -ev, eu, ev, wall, 30, roof, walls, ridgeAlongV: true, overhang: 0.04f);
         iso.Ellipse(iso.P(0, -ev, wall + 10), 4.5f, 4.5f, Shade.Scale(s.Facades.Glass, 0.8f), edged: true);
-        s.Props.LampPost(-0.46f, 0f, 28);
+        s.Props.LampPost(-0.44f, 0.44f, 30);
         return (roof, 0.42f);
     }
 

@@ -56,33 +56,29 @@ internal static class IconArt
             3f * size / Size,
             $"icon '{name}'");
 
-    public static void Coin(FlatArt a)
+    public static void Coin(FlatArt a) => CoinFace(a, Shade.Scale(Gold, 0.9f), Shade.Lighten(Gold, 0.1f), Shade.Scale(Gold, 0.6f), 0.3f, () =>
     {
-        using var rim = Shapes.Circle(64, 64, 54);
-        a.Fill(rim, Shade.Scale(Gold, 0.9f), 0.2f, 0.7f);
-        using var face = Shapes.Circle(64, 64, 43);
-        a.Fill(face, Shade.Lighten(Gold, 0.1f), 0.3f, 0.85f);
-        using var groove = Shapes.Circle(64, 64, 43);
-        a.Stroke(groove, Shade.Scale(Gold, 0.6f), 2.5f);
         using var star = Shapes.SoftStar(64, 66, 28, 12, 3);
         a.Solid(star, Shade.Scale(Gold, 0.72f));
         a.Canvas.Save();
         a.Canvas.Translate(-2, -2);
         a.Fill(star, Shade.Lighten(Gold, 0.35f), 0.3f, 0.9f);
         a.Canvas.Restore();
-        a.Gloss(rim, 0.3f);
-    }
+    });
 
-    public static void WinterCoin(FlatArt a)
+    public static void WinterCoin(FlatArt a) => CoinFace(a, Shade.Scale(Silver, 0.85f), Shade.Lighten(Silver, 0.2f), Shade.Hex("#6F95BD"), 0.35f, () =>
+        Snowflake(a, 64, 64, 30, Shade.Hex("#2B6FB0"), 5f));
+
+    /// <summary>A coin: rim, face and groove, the emblem, then the gloss over all.</summary>
+    private static void CoinFace(FlatArt a, SKColor rimColour, SKColor faceColour, SKColor grooveColour, float gloss, Action emblem)
     {
         using var rim = Shapes.Circle(64, 64, 54);
-        a.Fill(rim, Shade.Scale(Silver, 0.85f), 0.2f, 0.7f);
+        a.Fill(rim, rimColour, 0.2f, 0.7f);
         using var face = Shapes.Circle(64, 64, 43);
-        a.Fill(face, Shade.Lighten(Silver, 0.2f), 0.3f, 0.85f);
-        using var groove = Shapes.Circle(64, 64, 43);
-        a.Stroke(groove, Shade.Hex("#6F95BD"), 2.5f);
-        Snowflake(a, 64, 64, 30, Shade.Hex("#2B6FB0"), 5f);
-        a.Gloss(rim, 0.35f);
+        a.Fill(face, faceColour, 0.3f, 0.85f);
+        a.Stroke(face, grooveColour, 2.5f);
+        emblem();
+        a.Gloss(rim, gloss);
     }
 
     public static void Snowflake(FlatArt a, float x, float y, float r, SKColor color, float width)
