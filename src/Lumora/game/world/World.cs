@@ -29,7 +29,6 @@ public class World : IInitializeSystem, IExecuteSystem
     public const string INFO_PANEL_VIEW_ID = "info_panel";
 
     private static WorldType activeWorld = WorldType.First;
-    private static WorldChangedEventHandler? worldChangeEventHandler;
 
     private readonly CameraSizeController _cameraSizeController;
     private readonly string _configPath;
@@ -65,32 +64,8 @@ public class World : IInitializeSystem, IExecuteSystem
     }
 
     /// <summary>Raised on every set of <see cref="ActiveWorld"/>, with the land shown before.</summary>
-    public static event WorldChangedEventHandler? WorldChangeEventHandler
-    {
-        add
-        {
-            WorldChangedEventHandler? current = worldChangeEventHandler;
-            WorldChangedEventHandler? seen;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref worldChangeEventHandler, (WorldChangedEventHandler?)Delegate.Combine(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-
-        remove
-        {
-            WorldChangedEventHandler? current = worldChangeEventHandler;
-            WorldChangedEventHandler? seen;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref worldChangeEventHandler, (WorldChangedEventHandler?)Delegate.Remove(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-    }
+    /// <remarks>Subscribing and unsubscribing are lock-free compare-and-swap loops, as for every field-like event.</remarks>
+    public static event WorldChangedEventHandler? WorldChangeEventHandler;
 
     /// <summary>The land on screen; <see cref="WorldType.First"/> at start. Every set raises the change event, also an unchanged one.</summary>
     public static WorldType ActiveWorld
@@ -100,7 +75,7 @@ public class World : IInitializeSystem, IExecuteSystem
         {
             WorldType old = activeWorld;
             activeWorld = value;
-            worldChangeEventHandler?.Invoke(old);
+            WorldChangeEventHandler?.Invoke(old);
         }
     }
 
@@ -328,6 +303,6 @@ public class World : IInitializeSystem, IExecuteSystem
     internal static void ResetForTests()
     {
         activeWorld = WorldType.First;
-        worldChangeEventHandler = null;
+        WorldChangeEventHandler = null;
     }
 }
