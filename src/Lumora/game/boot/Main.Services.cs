@@ -1,15 +1,28 @@
+using Brevane.Framework;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Services.Ads;
 
 namespace Brevane.Lumora.Game.Boot;
 
-/// <summary>The first frame's trackers and ads.</summary>
+/// <summary>The first frame's trackers, music and ads.</summary>
 public sealed partial class Main
 {
     partial void InitTrackerPayload() => TrackerPayload.Init(worlds);
 
     partial void UpdateGameDuration(float deltaTime) => EndGameTracker.UpdateGameDuration(deltaTime);
+
+    partial void InitAudio()
+    {
+        var music = World.ActiveWorld switch
+        {
+            WorldType.Second => "MusicSunsetLand",
+            WorldType.Third => "MusicWinterland",
+            _ => "backgroundMusic",
+        };
+        AudioController.Inst.PlayBackgroundMusic(music, true, 1f, 1f);
+    }
 
     partial void RequestAds(IDataStore store)
     {
