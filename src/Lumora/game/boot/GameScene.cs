@@ -1,5 +1,6 @@
-using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Services.Ads;
+using Brevane.Lumora.UI;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Scenes;
@@ -23,9 +24,12 @@ public sealed class GameScene : SceneDefinition
         ArgumentNullException.ThrowIfNull(host);
         SceneParts.AddCamera();
         new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        // Made before the main object, so that each frame's input reaches the lands before their controllers run.
+        new GameObject(nameof(InputManager)).AddComponent<InputManager>();
         var hud = new GameObject(HUD_ROOT);
         hud.AddComponent<Canvas>();
-        hud.AddComponent<UINavigationController>();
+        hud.AddComponent<LumhavenNavigationController>();
         new GameObject(nameof(AdsController)).AddComponent<AdsController>();
         new GameObject(nameof(Main)).AddComponent<Main>();
     }

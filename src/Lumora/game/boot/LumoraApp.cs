@@ -25,6 +25,7 @@ public static class LumoraApp
         ArgumentNullException.ThrowIfNull(host);
         LumoraLog.RouteToEngineLog();
         EffectPlaceholders.Register(host);
+        Worlds.BoardTemplates.Register(host);
         CheckContent(host);
         host.Scenes.Register(LOADING_SCENE, new LoadingScene());
         host.Scenes.Register(GAME_SCENE, new GameScene());

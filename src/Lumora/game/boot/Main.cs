@@ -63,6 +63,7 @@ public sealed partial class Main : Component
         ContextManager.Inst.RefreshContextComponents();
         try
         {
+            SkipTutorial();
             LumoraServices.Initialize();
         }
         catch (MissingResourceException e)
@@ -192,6 +193,9 @@ public sealed partial class Main : Component
             _globalLog.Info("Current View is not Closable!");
         }
     }
+
+    /// <summary>Runs before the services start: marks the tutorial done while the game has none.</summary>
+    partial void SkipTutorial();
 
     /// <summary>The trackers' shared payload (data service, store and lands).</summary>
     partial void InitTrackerPayload();

@@ -9,6 +9,7 @@ using Brevane.Lumora.Tutorial;
 using Brevane.Lumora.UI;
 using Brevane.Platform;
 using Brevane.Platform.Logging;
+using Brevane.Platform.Randomness;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Timing;
 
@@ -89,6 +90,7 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
     private readonly FrameClock _time;
     private readonly IEngineLog _log;
     private readonly IClock _clock;
+    private IRandomSource _random;
     private readonly string _dataFolder;
     private Dictionary<string, object> loadedData = new(StringComparer.Ordinal);
     private IDataStore? database;
@@ -109,6 +111,7 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
         _time = host.Time;
         _log = host.Log;
         _clock = host.Clock;
+        _random = host.Random;
         _dataFolder = host.DataFolder;
     }
 

@@ -9,7 +9,7 @@ namespace Brevane.Lumora.Game.Data;
 /// then the properties, each in declaration order. Every change of a tracked member, here or in a child
 /// record, marks the save dirty.
 /// </summary>
-public class PlayerData
+public partial class PlayerData
 {
     /// <summary>Amounts count as changed only when they move by more than this.</summary>
     public const double Tolerance = 1e-9;

@@ -1,7 +1,7 @@
 namespace Brevane.Lumora.Game.Data;
 
 /// <summary>How many winter badges of each tier the player has won.</summary>
-public class WinterBadgeData : SaveRecord
+public partial class WinterBadgeData : SaveRecord
 {
     private int[] _winterBadges = new int[(int)WinterChestState.NumOfState];
 

@@ -1,7 +1,7 @@
 namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The winter chest claims per tier and land, and the tier reached.</summary>
-public class WinterChestData : SaveRecord
+public partial class WinterChestData : SaveRecord
 {
     private WinterChestState _state = WinterChestState.None;
 

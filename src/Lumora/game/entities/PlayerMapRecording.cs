@@ -39,6 +39,8 @@ public static class PlayerMapRecording
             SyncronizeBuilding(building, record);
             data.IsDirty = true;
         }
+
+        PlayerData.CheckForMetropols(record);
     }
 
     /// <summary>Copies the entity's party and freeze state into its record.</summary>

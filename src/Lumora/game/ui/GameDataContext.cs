@@ -9,7 +9,7 @@ using Brevane.Lumora.Game.Boot;
 /// double-production countdown) and the setters the data rules call, with no effect yet; the paths and
 /// bindings come with the interface.
 /// </summary>
-public class GameDataContext : Context
+public partial class GameDataContext : Context
 {
     /// <summary>The id the context registers under in the binding registry.</summary>
     public const string CONTEXT_NAME = "gamedata";
@@ -41,6 +41,18 @@ public class GameDataContext : Context
     }
 
     public virtual void SetCurrPlayerExperience(int experience, WorldType worldType)
+    {
+    }
+
+    public virtual void SetCurrPlayerHardCurrency(double amount)
+    {
+    }
+
+    public virtual void UpdateCrateTimerRewardedActive(bool on)
+    {
+    }
+
+    public virtual void UpdateDoubleGoldProductionActive(bool on, WorldType worldType)
     {
     }
 

@@ -38,6 +38,8 @@ public sealed class PauseAndCloseTests : IDisposable
     [MemberData(nameof(Exits))]
     public void Leaving_Before_The_Opening_Tutorial_Is_Done_Should_Flush_The_Store_But_Write_No_Save(string exit, string line)
     {
+        // The gate this pins is the one the tutorial opens; the start-up's stand-in for the tutorial would open it at once.
+        Lumora.Game.Boot.Main.SkipsTutorialUntilItExists = false;
         _game.StartGame();
         GameTestHost.DataProvider.PlayerData!.PlayerHardCurrency = 77;
         GameTestHost.Store.SetFloat("remainingTime", 12f, false);

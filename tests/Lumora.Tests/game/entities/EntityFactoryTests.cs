@@ -12,14 +12,8 @@ public sealed class EntityFactoryTests : IDisposable
 {
     private readonly GameTestHost _game = new();
 
-    public EntityFactoryTests()
-    {
-        _game.StartGame();
-
-        // Every building and crate view is a plain object named after its template, with a sprite below it.
-        _game.Host.Resources.Templates.RegisterPrefix(ContentPaths.BuildingTemplates, TemplateObject);
-        _game.Host.Resources.Templates.RegisterPrefix(ContentPaths.CrateTemplates, TemplateObject);
-    }
+    // The launch registers the board's building and crate templates: each view is named after its template.
+    public EntityFactoryTests() => _game.StartGame();
 
     public void Dispose() => _game.Dispose();
 
@@ -36,7 +30,7 @@ public sealed class EntityFactoryTests : IDisposable
         Assert.Equal(FrozenHouseState.None, entity.frozenHouse.State);
         Assert.Equal((definition.dimensions, definition.gridPosition), (entity.grid.dimensions, entity.grid.gridPosition));
         Assert.Equal(_game.Host.Time.Time + definition.softCurrencyGenPeriod, entity.softCurrencyGenerator.nextSoftCurrGenTime);
-        Assert.Equal(definition.prefabPath, entity.view.view!.Name);
+        Assert.Equal(TemplateName(definition.prefabPath), entity.view.view!.Name);
         Assert.Equal(-1, entity.view.entityId);
         Assert.Equal(WorldType.Second, entity.world.WorldType);
     }
@@ -58,7 +52,7 @@ public sealed class EntityFactoryTests : IDisposable
         Assert.Equal(7, entity.view.entityId);
         Assert.Equal(WorldType.First, entity.world.WorldType);
         Assert.True(oldView.IsDestroyed);
-        Assert.Equal(next.prefabPath, entity.view.view!.Name);
+        Assert.Equal(TemplateName(next.prefabPath), entity.view.view!.Name);
     }
 
     [Fact]
@@ -69,7 +63,7 @@ public sealed class EntityFactoryTests : IDisposable
 
         Entity entity = box.CreateEntity(content, true);
 
-        Assert.Equal(box.prefabPath, entity.view.view!.Name);
+        Assert.Equal(TemplateName(box.prefabPath), entity.view.view!.Name);
         Assert.Equal((box.id, content, true), (entity.crate.crateId, entity.crate.buildingData, entity.crate.wasPurchased));
         Assert.Equal(box.id, entity.mysteryBox.crateId);
         Assert.Equal(4f, entity.shake.shakeWaitTime);
@@ -77,7 +71,7 @@ public sealed class EntityFactoryTests : IDisposable
         entity.RemoveMysteryBox().RemoveCrate().RemoveShake();
         content.AddBuildingProperties(entity, false);
 
-        Assert.Equal(content.prefabPath, entity.view.view!.Name);
+        Assert.Equal(TemplateName(content.prefabPath), entity.view.view!.Name);
     }
 
     [Fact]
@@ -133,12 +127,5 @@ public sealed class EntityFactoryTests : IDisposable
     private static BuildingVO Definition(WorldType land, int level) =>
         GameTestHost.DataProvider.GetBuildingDataByTypeAndLevel(BuildingType.Residential, land, level, false)!;
 
-    private static GameObject TemplateObject(string path)
-    {
-        var root = new GameObject(path);
-        var sprite = new GameObject("sprite");
-        sprite.Transform.SetParent(root.Transform, worldPositionStays: false);
-        sprite.AddComponent<SpriteRenderer>();
-        return root;
-    }
+    private static string TemplateName(string path) => path[(path.LastIndexOf('/') + 1)..];
 }

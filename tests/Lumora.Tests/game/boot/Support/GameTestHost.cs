@@ -86,6 +86,7 @@ public sealed class GameTestHost : IDisposable
 
         GameDataContext.ResetInstance();
         Array.Clear(WorldManager.Ids);
+        Main.SkipsTutorialUntilItExists = true;
         ConfigABTestUtil.multiBackendDatabase = null;
     }
 

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Brevane.Framework.Services;
+using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI;
+using Brevane.Platform.Entities;
+
+namespace Brevane.Lumora.Game.Boot;
+
+/// <summary>The first frame's board: the camera sizer, the three lands and their controllers, the HUD's starting values and the saved map.</summary>
+public sealed partial class Main
+{
+    /// <summary>The tutorial's step marks that a start without the tutorial stores, so that the game is playable from the first start.</summary>
+    public static readonly string[] TutorialFlags = [DataProvider.TUTORIAL_DONE_KEY, "Welcome", "OpenSecondCrate", "TapUICrate", "Shop"];
+
+    private CameraSizeController? cameraSizeController;
+
+    /// <summary>Whether a start without the tutorial's mark stores the marks itself; on until the tutorial exists.</summary>
+    internal static bool SkipsTutorialUntilItExists { get; set; } = true;
+
+    /// <summary>The HUD navigation controller, once the first frame has found it.</summary>
+    public LumhavenNavigationController? NavigationController => uiNavigationController as LumhavenNavigationController;
+
+    /// <summary>The land of that type, once the first frame has made the lands.</summary>
+    public static World GetWorld(WorldType type) => worlds[(int)type]
+        ?? throw new InvalidOperationException($"Land {type} is not made yet: the game scene has not had its first frame.");
+
+    // Until the tutorial exists, a new installation marks it done before the services read the store, so the
+    // save's writes are not held back and the saved map is restored from the first start on.
+    partial void SkipTutorial()
+    {
+        if (!SkipsTutorialUntilItExists)
+        {
+            return;
+        }
+
+        MultiBackendDatabase database = LumoraServices.GetDatabase();
+        database.OnAwake();
+        if (database.GetBool(DataProvider.TUTORIAL_DONE_KEY, false))
+        {
+            return;
+        }
+
+        foreach (string flag in TutorialFlags)
+        {
+            database.SetBool(flag, true, false);
+        }
+
+        database.PersistData();
+        Host.Log.Info("The tutorial is skipped until it exists: its step marks " + string.Join(", ", TutorialFlags) + " are stored");
+    }
+
+    partial void InitCameraSizer(Systems systems)
+    {
+        cameraSizeController = new CameraSizeController();
+        systems.Add(cameraSizeController);
+    }
+
+    partial void InitWorlds(Systems systems, WorldManager manager)
+    {
+        GameDataContext context = gameDataContext!;
+        var navigation = uiNavigationController ?? throw new InvalidOperationException("The game scene has no navigation controller for the lands.");
+        for (int i = 0; i < (int)WorldType.NumOfWorlds; i++)
+        {
+            var world = new World((WorldType)i, manager, context, navigation, cameraSizeController!, systems);
+            worlds[i] = world;
+            systems.Add(world);
+        }
+
+        context.SetWorld(World.ActiveWorld);
+        Host.WorldPoints.Register(CellWorldPoint);
+    }
+
+    partial void InitControllers(Systems systems, WorldManager manager)
+    {
+        LumhavenNavigationController navigation = NavigationController
+            ?? throw new InvalidOperationException("The HUD root's navigation controller must be a LumhavenNavigationController.");
+        World.WorldChangeEventHandler += navigation.OnWorldChanged;
+        navigation.Init(gameDataContext!, dataProvider!);
+        foreach (World? place in worlds)
+        {
+            World world = place!;
+            world.MergeHighlightController = new MergeHighlighterController(world);
+            world.GameController = new GameController(world, gameDataContext!);
+            world.LumhavenNavigationController = navigation;
+            world.DraggingController = new DraggingController(world);
+            world.DraggingController.AddDragHandler(world.GameController);
+            world.RegisterControllers();
+        }
+    }
+
+    partial void InitUI()
+    {
+        GameDataContext context = gameDataContext!;
+        PlayerData save = dataProvider!.PlayerData!;
+        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        {
+            context.SetCurrPlayerExperience(save.NewWorldData[(int)land].Exp, land);
+        }
+
+        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        {
+            context.SetCurrPlayerSoftCurrency(save.NewWorldData[(int)land].Currency, land);
+        }
+
+        bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
+            || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
+        context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+    }
+
+    partial void LoadCity(WorldManager manager)
+    {
+        PlayerData save = dataProvider!.PlayerData!;
+        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        {
+            if (save.NewWorldData.Count <= (int)land || save.NewWorldData[(int)land].Buildings is not { } records)
+            {
+                continue;
+            }
+
+            // A snapshot: restoring may discover buildings, which writes the save.
+            foreach (PlayerBuilding record in records.ToArray())
+            {
+                if (record.WorldType == land)
+                {
+                    Restore(manager, GetWorld(land), record);
+                }
+            }
+        }
+    }
+
+    partial void GiveAccumulatedResources()
+    {
+        GameDataContext context = gameDataContext!;
+        foreach (World? world in worlds)
+        {
+            if (world!.GridController.GetNumEmptyCells() > 0)
+            {
+                continue;
+            }
+
+            switch (world.Type)
+            {
+                case WorldType.First:
+                    context.UpdateGreenlandIsFull(true);
+                    break;
+                case WorldType.Second:
+                    context.UpdateSunsetIsFull(true);
+                    break;
+                default:
+                    context.UpdateWinterIsFull(true);
+                    break;
+            }
+        }
+    }
+
+    partial void ShowButtonAnimations(IDataStore store)
+    {
+        if (store.GetBool("showSunsetButtonArrow", false))
+        {
+            gameDataContext!.UpdateSunsetButtonAnimation(true);
+        }
+
+        if (store.GetBool("showWinterButtonArrow", false))
+        {
+            gameDataContext!.UpdateWinterButtonAnimation(true);
+        }
+
+        NavigationController?.ShowWinterChestBonusButtons();
+    }
+
+    /// <summary>The binding path of the prestige button.</summary>
+    public const string PRESTIGE_BUTTON_PATH = "ui.button.world.prestige";
+
+    // A record that cannot be restored (no definition, an old crate that cannot be upgraded, a cell outside the
+    // grid) is logged and skipped; the next map write drops it, and the rest of the first frame still runs.
+    private void Restore(WorldManager manager, World world, PlayerBuilding record)
+    {
+        Entity? entity = null;
+        try
+        {
+            manager.LockId(record.EntityId);
+            entity = dataProvider!.CreateBuildingFromPlayerData(record);
+            if (entity is null)
+            {
+                manager.UnLockId(record.EntityId);
+                Host.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Saved building skipped: no definition of a {record.Type} of level {record.Level} in land {record.WorldType} (entity {record.EntityId})"));
+                return;
+            }
+
+            entity.view.entityId = record.EntityId;
+            world.GridController.PositionEntity(entity, record.GridPosition.x, record.GridPosition.y, false, null);
+            if (record.IsCrate)
+            {
+                dataProvider.OverrideData(DataProvider.CRATE_COUNT, dataProvider.GetSingleData(DataProvider.CRATE_COUNT, 0) + 1);
+            }
+            else
+            {
+                RestoreBuildingState(entity, world.Type, record);
+            }
+
+            PlayerData.RefreshMaxLevel(record);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (entity is not null)
+            {
+                manager.RemoveEntity(entity, false);
+                manager.DestroyEntity(entity);
+            }
+
+            manager.UnLockId(record.EntityId);
+            Host.Log.Error(e, string.Create(CultureInfo.InvariantCulture, $"Saved {(record.IsCrate ? "crate " + record.CrateId : "building " + record.BuildingId)} at ({record.GridPosition.x}, {record.GridPosition.y}) in land {record.WorldType} skipped: {e.Message}"));
+        }
+    }
+
+    private void RestoreBuildingState(Entity entity, WorldType land, PlayerBuilding record)
+    {
+        dataProvider!.AddUnlockedBuilding(entity.building.id ?? string.Empty, land);
+        if (land == WorldType.Second && !record.IsMysteryBox && entity.hasPartyHouse)
+        {
+            entity.partyHouse.HavingFun = record.HavingFun;
+        }
+
+        if (land == WorldType.Third && !record.IsMysteryBox && entity.hasFrozenHouse)
+        {
+            Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"ID---- + {entity.view.entityId} {AsDate(record.FreezeCooldown)} {AsDate(record.FreezeBegin)} {AsDate(record.FreezeEnd)}"));
+            entity.frozenHouse.CoolDownTime = record.FreezeCooldown;
+            entity.frozenHouse.BeginTime = record.FreezeBegin;
+            entity.frozenHouse.EndTime = record.FreezeEnd;
+        }
+    }
+
+    private static string AsDate(long ticks) =>
+        ticks is >= 0 and <= 3_155_378_975_999_999_999 ? new DateTime(ticks).ToString(CultureInfo.InvariantCulture) : ticks.ToString(CultureInfo.InvariantCulture);
+
+    // The world point of a land's cell for the scripts' tapworld and dragworld; null for no such land or cell.
+    private static Vector3? CellWorldPoint(int land, int x, int y)
+    {
+        if (land < 0 || land >= worlds.Length || worlds[land] is not { } world)
+        {
+            return null;
+        }
+
+        WGridController grid = world.GridController;
+        return x >= 0 && y >= 0 && x < grid.GridSize.x && y < grid.GridSize.y && grid.Cells.Count > 0 ? grid.GetCellPosition(x, y) : null;
+    }
+}

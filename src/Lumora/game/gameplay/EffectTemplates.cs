@@ -1,0 +1,85 @@
+using System.Numerics;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform;
+using Brevane.Platform.Rendering;
+using Brevane.Platform.Scenes;
+
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>
+/// The templates of the board's pooled effects: the merge burst with its "+N", the experience orb and the burst
+/// where a cell opens. Registered by exact path, so they take precedence over the pool's stand-in prefix.
+/// </summary>
+public static class EffectTemplates
+{
+    public const string MERGE_FX = "mergeFX";
+    public const string XP_FX = "xpFX";
+
+    /// <summary>Effects draw above every building (picked ones draw at 80).</summary>
+    public const int EFFECT_ORDER = 90;
+
+    private static readonly Color Gold = Color.FromBytes(255, 214, 64);
+
+    public static void Register(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(MERGE_FX), BuildMerge);
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(XP_FX), BuildExperience);
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(GridCellController.UNLOCK_FX_ID), BuildUnlock);
+    }
+
+    private static GameObject BuildMerge(string path)
+    {
+        var root = new GameObject(MERGE_FX);
+        root.AddComponent<AutoDisable>().lifeTime = 1f;
+        Burst(root, BoardArt.EffectImage(MERGE_FX), Gold, 18, 2.5f);
+        var text = new GameObject("text");
+        text.Transform.SetParent(root.Transform, worldPositionStays: false);
+        text.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var label = text.AddComponent<WorldLabel>();
+        label.FontSize = 56f;
+        label.Color = Gold;
+        label.SortingOrder = EFFECT_ORDER + 1;
+        var rise = text.AddComponent<EffectRise>();
+        rise.label = label;
+        root.AddComponent<EffectTextSetter>().text = label;
+        return root;
+    }
+
+    private static GameObject BuildExperience(string path)
+    {
+        var root = new GameObject(XP_FX);
+        var renderer = root.AddComponent<SpriteRenderer>();
+        renderer.Sprite = BoardArt.LoadOptional(BoardArt.EffectImage(XP_FX)) ?? PlaceholderArt.Dot(GameHost.Current, 40, Color.FromBytes(120, 230, 255));
+        renderer.SortingOrder = EFFECT_ORDER;
+        return root;
+    }
+
+    private static GameObject BuildUnlock(string path)
+    {
+        var root = new GameObject(GridCellController.UNLOCK_FX_ID);
+        root.AddComponent<AutoDisable>().lifeTime = 1f;
+        Burst(root, BoardArt.EffectImage(GridCellController.UNLOCK_FX_ID), Color.FromBytes(255, 255, 220), 14, 1.5f);
+        return root;
+    }
+
+    private static void Burst(GameObject root, string picture, Color color, int count, float speed)
+    {
+        var burst = new GameObject("burst");
+        burst.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var emitter = burst.AddComponent<ParticleEmitter>();
+        emitter.Sprite = BoardArt.LoadOptional(picture) ?? PlaceholderArt.Dot(GameHost.Current, 24, Color.White);
+        emitter.SortingOrder = EFFECT_ORDER;
+        emitter.Burst = count;
+        emitter.Duration = 0.1f;
+        emitter.PlayOnEnable = true;
+        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
+        emitter.StartSpeed = new FloatRange(speed * 0.5f, speed);
+        emitter.StartSize = 0.25f;
+        emitter.EndSize = 0.05f;
+        emitter.StartColor = color;
+        emitter.EndColor = color.WithAlpha(0f);
+        emitter.Radius = 0.2f;
+    }
+}

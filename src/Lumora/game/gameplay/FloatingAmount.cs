@@ -1,0 +1,94 @@
+using System.Globalization;
+using Brevane.Platform.Rendering;
+using Brevane.Platform.Scenes;
+using Brevane.Platform.Tweening;
+
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>An amount that rises above what earned it and fades out, with a coin, bucks or party-note icon.</summary>
+public sealed class FloatingAmount : Component
+{
+    /// <summary>How far it rises, in local units.</summary>
+    public float moveAmount = 1f;
+
+    /// <summary>Seconds for the rise and the fade.</summary>
+    public float moveTime = 1f;
+
+    public WorldLabel? label;
+    public SpriteRenderer? coin;
+    public GameObject? coinObj;
+    public GameObject? DoubleCoinObj;
+    public GameObject? bucksObj;
+    public GameObject? partyNoteObj;
+
+    /// <summary>The icons by <see cref="FloatingAmountType"/>; filled from the three icon objects when left empty.</summary>
+    public GameObject?[] _gameObjects = new GameObject?[3];
+
+    public void SetText(string text, Color color)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        label.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.00}", text);
+        label.Color = color;
+    }
+
+    public void SetText(string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>Shows the double-coin icon instead of the coin icon while production is doubled.</summary>
+    public void SetDoubleCoinProduction(bool value)
+    {
+        coinObj?.SetActive(!value);
+        DoubleCoinObj?.SetActive(value);
+    }
+
+    public void SetImageType(FloatingAmountType type)
+    {
+        GameObject?[] icons = Icons();
+        for (int i = 0; i < icons.Length; i++)
+        {
+            icons[i]?.SetActive(i == (int)type);
+        }
+    }
+
+    /// <summary>Rises from where it is by <see cref="moveAmount"/> (ease-out quad), fading out (ease-in cubic), then turns itself off.</summary>
+    public void Animate()
+    {
+        if (coin is not null)
+        {
+            coin.Color = Color.White;
+        }
+
+        if (label is not null)
+        {
+            label.Color = label.Color.WithAlpha(1f);
+        }
+
+        Transform.DoKill();
+        Transform.DoLocalMoveY(Transform.LocalPosition.Y + moveAmount, moveTime).SetEase(Ease.OutQuad).OnComplete(() => GameObject.SetActive(false));
+        if (label is { } text)
+        {
+            Host.Tweens.ToAlpha(() => text.Color, c => text.Color = c, 0f, moveTime).SetEase(Ease.InCubic).SetTarget(Transform);
+        }
+
+        coin?.DoColor(new Color(1f, 1f, 1f, 0f), moveTime).SetEase(Ease.InCubic);
+    }
+
+    private GameObject?[] Icons()
+    {
+        if (_gameObjects.Length == 3 && _gameObjects[0] is null && _gameObjects[1] is null && _gameObjects[2] is null)
+        {
+            _gameObjects = [coinObj, bucksObj, partyNoteObj];
+        }
+
+        return _gameObjects;
+    }
+}

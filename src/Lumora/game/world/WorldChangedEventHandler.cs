@@ -1,0 +1,4 @@
+namespace Brevane.Lumora.Game.Worlds;
+
+/// <summary>The land on screen changed; <paramref name="oldType"/> is the land shown before.</summary>
+public delegate void WorldChangedEventHandler(WorldType oldType);
