@@ -89,6 +89,7 @@ public sealed partial class Main
             world.LumhavenNavigationController = navigation;
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
+            world.CapacityController = new GridCapacityController(world);
             world.RegisterControllers();
         }
     }

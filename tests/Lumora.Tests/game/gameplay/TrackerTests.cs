@@ -143,6 +143,6 @@ public sealed class TrackerTests : IDisposable
         Assert.Equal(2, _store.GetInt("game_index", 0));
     }
 
-    private static List<(string, string?)> Pairs(List<KeyValuePair<string, object?>> values) =>
+    private static List<(string, string?)> Pairs(IReadOnlyDictionary<string, object?> values) =>
         values.Select(v => (v.Key, v.Value as string)).ToList();
 }
