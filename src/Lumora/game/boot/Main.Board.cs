@@ -90,6 +90,8 @@ public sealed partial class Main
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
             world.CapacityController = new GridCapacityController(world);
+            world.SoftCurrGenController = new SoftCurrencyGenerationController(world, gameDataContext!);
+            world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);
             world.RegisterControllers();
         }
     }
