@@ -91,6 +91,7 @@ public sealed partial class Main
             world.DraggingController.AddDragHandler(world.GameController);
             world.CapacityController = new GridCapacityController(world);
             world.CrateSpawnController = new CrateSpawnController(world, gameDataContext!);
+            world.CrateOpenerController = new CrateOpenerController(world, gameDataContext!);
             world.SoftCurrGenController = new SoftCurrencyGenerationController(world, gameDataContext!);
             world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);
             world.RegisterControllers();
