@@ -3,17 +3,21 @@ using System.Text;
 
 namespace Brevane.Lumora.ArtGen;
 
-/// <summary>The tool's command line: [--only job[,job]] [--out DIR] [--help].</summary>
+/// <summary>The tool's command line: [--only job[,job]] [--out DIR] [--sheets DIR] [--help].</summary>
 internal sealed class ArtGenOptions
 {
-    private ArtGenOptions(string outputRoot, HashSet<string> only, bool showHelp)
+    private ArtGenOptions(string outputRoot, string sheetsFolder, HashSet<string> only, bool showHelp)
     {
         OutputRoot = outputRoot;
+        SheetsFolder = sheetsFolder;
         Only = only;
         ShowHelp = showHelp;
     }
 
     public string OutputRoot { get; }
+
+    /// <summary>Where the contact sheets go.</summary>
+    public string SheetsFolder { get; }
 
     /// <summary>The jobs to run; empty means all.</summary>
     public IReadOnlySet<string> Only { get; }
@@ -23,6 +27,7 @@ internal sealed class ArtGenOptions
     public static ArtGenOptions Parse(IReadOnlyList<string> args, IReadOnlyList<IArtJob> jobs)
     {
         string? output = null;
+        string? sheets = null;
         var only = new HashSet<string>(StringComparer.Ordinal);
         var help = false;
         for (var i = 0; i < args.Count; i++)
@@ -44,6 +49,9 @@ internal sealed class ArtGenOptions
                 case "--out":
                     output = Path.GetFullPath(ValueAfter(args, ref i));
                     break;
+                case "--sheets":
+                    sheets = Path.GetFullPath(ValueAfter(args, ref i));
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -52,13 +60,22 @@ internal sealed class ArtGenOptions
             }
         }
 
-        return new ArtGenOptions(output ?? DefaultOutputRoot(), only, help);
+        if (help)
+        {
+            return new ArtGenOptions(output ?? "", sheets ?? "", only, help);
+        }
+
+        return new ArtGenOptions(
+            output ?? Path.Combine(RepositoryRoot(), "src", "Lumora", "Resources"),
+            sheets ?? Path.Combine(RepositoryRoot(), "tools", "Lumora.ArtGen", "sheets"),
+            only,
+            help);
     }
 
     public static string Usage(IReadOnlyList<IArtJob> jobs)
     {
         var text = new StringBuilder();
-        text.AppendLine("usage: dotnet run --project tools/Lumora.ArtGen -- [--only JOB[,JOB]] [--out RESOURCES_DIR]");
+        text.AppendLine("usage: dotnet run --project tools/Lumora.ArtGen -- [--only JOB[,JOB]] [--out RESOURCES_DIR] [--sheets DIR]");
         text.AppendLine("jobs:");
         foreach (var job in jobs)
         {
@@ -79,7 +96,7 @@ internal sealed class ArtGenOptions
         return args[i];
     }
 
-    private static string DefaultOutputRoot()
+    private static string RepositoryRoot()
     {
         // Walk up from the working folder first (dotnet run keeps it), then from the tool's own folder.
         foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
@@ -88,11 +105,11 @@ internal sealed class ArtGenOptions
             {
                 if (File.Exists(Path.Combine(dir.FullName, "Lumora.slnx")))
                 {
-                    return Path.Combine(dir.FullName, "src", "Lumora", "Resources");
+                    return dir.FullName;
                 }
             }
         }
 
-        throw new ArgumentException("cannot find the repository root (no Lumora.slnx above the working folder); pass --out");
+        throw new ArgumentException("cannot find the repository root (no Lumora.slnx above the working folder); pass --out and --sheets");
     }
 }

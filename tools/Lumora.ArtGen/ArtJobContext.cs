@@ -1,10 +1,15 @@
 namespace Brevane.Lumora.ArtGen;
 
 /// <summary>What every job gets: where to write and how to write files so reruns give identical bytes.</summary>
-internal sealed class ArtJobContext(string outputRoot)
+internal sealed class ArtJobContext(string outputRoot, string sheetsFolder)
 {
+    private readonly Lock _console = new();
+
     /// <summary>The resources root (src/Lumora/Resources by default).</summary>
     public string OutputRoot { get; } = outputRoot;
+
+    /// <summary>Where contact sheets go (not shipped; git-ignored).</summary>
+    public string SheetsFolder { get; } = sheetsFolder;
 
     /// <summary>Returns the absolute path of a file under the resources root, creating its folder.</summary>
     public string PathFor(string relativePath)
@@ -26,6 +31,31 @@ internal sealed class ArtJobContext(string outputRoot)
         }
 
         File.Move(temp, path, overwrite: true);
-        Console.WriteLine($"  wrote {relativePath.Replace('\\', '/')} ({bytes.Length} bytes)");
+        lock (_console)
+        {
+            Console.WriteLine($"  wrote {relativePath.Replace('\\', '/')} ({bytes.Length} bytes)");
+        }
+    }
+
+    /// <summary>
+    /// Writes a picture "<paramref name="path"/>.png" and, when it has a pivot other than the centre or a 9-slice
+    /// border, its "<paramref name="path"/>.sprite.json".
+    /// </summary>
+    public void WriteSprite(string path, byte[] png, float pivotY = 0.5f, int[]? border = null)
+    {
+        WriteFile(path + ".png", png);
+        if (pivotY != 0.5f || border is not null)
+        {
+            WriteFile(path + ".sprite.json", System.Text.Encoding.UTF8.GetBytes(Drawing.SpriteSettings.Json(0.5f, pivotY, border)));
+        }
+    }
+
+    /// <summary>Writes a contact sheet into the sheets folder.</summary>
+    public void WriteSheet(string name, byte[] png)
+    {
+        Directory.CreateDirectory(SheetsFolder);
+        var path = Path.Combine(SheetsFolder, name);
+        File.WriteAllBytes(path, png);
+        Console.WriteLine($"  sheet {path}");
     }
 }

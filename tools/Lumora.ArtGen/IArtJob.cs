@@ -9,6 +9,9 @@ internal interface IArtJob
     /// <summary>A one-line description for --help.</summary>
     string Description { get; }
 
+    /// <summary>Whether a run without --only includes the job (jobs needing a display do not).</summary>
+    bool RunsByDefault => true;
+
     /// <summary>Generates the job's files under the resources root.</summary>
     void Run(ArtJobContext context);
 }

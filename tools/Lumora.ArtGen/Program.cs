@@ -1,10 +1,20 @@
+using Brevane.Lumora.ArtGen.Audio;
+using Brevane.Lumora.ArtGen.Board;
+using Brevane.Lumora.ArtGen.Buildings;
+using Brevane.Lumora.ArtGen.Crates;
+using Brevane.Lumora.ArtGen.Effects;
+using Brevane.Lumora.ArtGen.Icons;
+using Brevane.Lumora.ArtGen.Preview;
+using Brevane.Lumora.ArtGen.Sheets;
+using Brevane.Lumora.ArtGen.Ui;
+
 namespace Brevane.Lumora.ArtGen;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        IArtJob[] jobs = [new FontAtlasJob()];
+        IArtJob[] jobs = [new FontAtlasJob(), new BoardJob(), new BuildingJob(), new CrateJob(), new IconJob(), new EffectJob(), new UiJob(), new SoundJob(), new SheetJob(), new PreviewJob()];
 
         ArtGenOptions options;
         try
@@ -24,10 +34,10 @@ internal static class Program
             return 0;
         }
 
-        var context = new ArtJobContext(options.OutputRoot);
+        var context = new ArtJobContext(options.OutputRoot, options.SheetsFolder);
         foreach (var job in jobs)
         {
-            if (options.Only.Count > 0 && !options.Only.Contains(job.Name))
+            if (options.Only.Count > 0 ? !options.Only.Contains(job.Name) : !job.RunsByDefault)
             {
                 continue;
             }
@@ -40,6 +50,16 @@ internal static class Program
             catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"[{job.Name}] failed: {e.Message}");
+                return 1;
+            }
+            catch (AggregateException e)
+            {
+                // Jobs that draw in parallel report every failed picture, each naming its file.
+                foreach (var inner in e.Flatten().InnerExceptions)
+                {
+                    Console.Error.WriteLine($"[{job.Name}] failed: {inner.Message}");
+                }
+
                 return 1;
             }
         }

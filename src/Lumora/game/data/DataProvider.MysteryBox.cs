@@ -118,8 +118,19 @@ public partial class DataProvider
 #pragma warning restore CA1822
 
     /// <summary>The first box row with that crate id, or null.</summary>
-    public MysteryBoxData? GetMysteryBoxDataOfType(string crateId) =>
-        MysteryBoxes.Find(b => string.Equals(b.crateId, crateId, StringComparison.Ordinal));
+    public MysteryBoxData? GetMysteryBoxDataOfType(string crateId)
+    {
+        // A plain loop: a capturing look-up would allocate on every ask, and the interface asks often.
+        foreach (var box in MysteryBoxes)
+        {
+            if (string.Equals(box.crateId, crateId, StringComparison.Ordinal))
+            {
+                return box;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The land's last gift-box claim, in UTC.</summary>
     public DateTime GetPlayerMysteryBoxTime(WorldType worldType) =>

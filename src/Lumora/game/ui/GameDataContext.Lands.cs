@@ -1,29 +1,7 @@
-using Brevane.Platform.Rendering;
-
-/// <summary>The paths the lands, the grid and the merge publish: land buttons, full-land flags, the info and discovery popups.</summary>
+/// <summary>Lands, HUD buttons and badges.</summary>
 public partial class GameDataContext
 {
-    public const string WORLD_MAIN_KEY = "ui.world.main";
-    public const string WORLD_SUNSET_KEY = "ui.world.sunset";
-    public const string WORLD_WINTER_KEY = "ui.world.winter";
-    public const string SHOP_BUTTON_GREENLAND_KEY = "ui.shop.button.greenland";
-    public const string SHOP_BUTTON_SUNSET_KEY = "ui.shop.button.sunset";
-    public const string SHOP_BUTTON_WINTER_KEY = "ui.shop.button.winter";
-    public const string GREENLAND_FULL_KEY = "ui.ingame.notification.greenland.full";
-    public const string SUNSET_FULL_KEY = "ui.ingame.notification.sunset.full";
-    public const string WINTER_FULL_KEY = "ui.ingame.notification.winter.full";
-    public const string WORLD_CHANGE_GREENLAND_KEY = "ui.button.world.change.greenland";
-    public const string WORLD_CHANGE_SUNSETLAND_KEY = "ui.button.world.change.sunsetland";
-    public const string WORLD_CHANGE_WINTER_KEY = "ui.button.world.change.winter";
-    public const string SUNSET_BUTTON_ANIMATION_KEY = "ui.sunset.button.animation";
-    public const string WINTER_BUTTON_ANIMATION_KEY = "ui.winter.button.animation";
-    public const string INFO_POPUP_TITLE_KEY = "ui.popup.info.title";
-    public const string INFO_POPUP_DESCRIPTION_KEY = "ui.popup.info.description";
-    public const string INFO_POPUP_IMAGE_KEY = "ui.popup.info.title.img";
-    public const string UNLOCK_POPUP_IMAGE_KEY = "ui.popup.unlock.image";
-    public const string UNLOCK_POPUP_TITLE_KEY = "ui.popup.unlock.title";
-
-    /// <summary>Which land the interface shows.</summary>
+    /// <summary>Marks which land is on screen on the land and shop-button paths.</summary>
     public virtual void SetWorld(WorldType land)
     {
         SetValue(WORLD_MAIN_KEY, land == WorldType.First, WorldType.First);
@@ -34,34 +12,73 @@ public partial class GameDataContext
         SetValue(SHOP_BUTTON_WINTER_KEY, land == WorldType.Third, WorldType.First);
     }
 
-    public virtual void UpdateGreenlandIsFull(bool isFull) => SetValue(GREENLAND_FULL_KEY, isFull, WorldType.First);
+    /// <summary>Publishes whether the first land has no free cell.</summary>
+    public virtual void UpdateGreenlandIsFull(bool full) => SetValue(GREENLAND_FULL_KEY, full, WorldType.First);
 
-    public virtual void UpdateSunsetIsFull(bool isFull) => SetValue(SUNSET_FULL_KEY, isFull, WorldType.First);
+    /// <summary>Publishes whether the second land has no free cell.</summary>
+    public virtual void UpdateSunsetIsFull(bool full) => SetValue(SUNSET_FULL_KEY, full, WorldType.First);
 
-    public virtual void UpdateWinterIsFull(bool isFull) => SetValue(WINTER_FULL_KEY, isFull, WorldType.First);
+    /// <summary>Publishes whether the third land has no free cell.</summary>
+    public virtual void UpdateWinterIsFull(bool full) => SetValue(WINTER_FULL_KEY, full, WorldType.First);
 
+    public virtual void UpdateWorldButtons(bool available) => SetValue(WORLD_CHANGE_BUTTON_KEY, available, WorldType.First);
+
+    /// <summary>Publishes whether the switch button to the first land is available.</summary>
     public virtual void UpdateGreenlandWorldButtons(bool available) => SetValue(WORLD_CHANGE_GREENLAND_KEY, available, WorldType.First);
 
+    /// <summary>Publishes whether the switch button to the second land is available.</summary>
     public virtual void UpdateSunsetWorldButtons(bool available) => SetValue(WORLD_CHANGE_SUNSETLAND_KEY, available, WorldType.First);
 
+    /// <summary>Publishes whether the switch button to the third land is available.</summary>
     public virtual void UpdateWinterWorldButtons(bool available) => SetValue(WORLD_CHANGE_WINTER_KEY, available, WorldType.First);
 
     public virtual void UpdateSunsetButtonAnimation(bool on) => SetValue(SUNSET_BUTTON_ANIMATION_KEY, on, WorldType.First);
 
     public virtual void UpdateWinterButtonAnimation(bool on) => SetValue(WINTER_BUTTON_ANIMATION_KEY, on, WorldType.First);
 
-    /// <summary>The info popup's title, text and picture state ("off", "onSunset", "onWinter", …).</summary>
-    public virtual void SetInfoPopup(string title, string description, string imageState)
+    public virtual void UpdatePrestigeButtonAnimation(bool on) => SetValue(PRESTIGE_BUTTON_ANIMATION_KEY, on, WorldType.First);
+
+    public virtual void UpdatePrestigeBadgeButtonAnimation(bool on) => SetValue(PRESTIGE_BADGE_BUTTON_ANIMATION_KEY, on, WorldType.First);
+
+    public virtual void UpdateWinterChestButtonAnimation(bool on) => SetValue(WINTER_CHEST_BUTTON_ANIMATION_KEY, on, WorldType.First);
+
+    /// <summary>
+    /// Publishes the prestige badge. The first badge ever also starts the badge button's attention
+    /// animation once, which the save remembers at once.
+    /// </summary>
+    public virtual void UpdatePrestigeBadges(int state)
     {
-        SetValue(INFO_POPUP_TITLE_KEY, title, WorldType.First);
-        SetValue(INFO_POPUP_DESCRIPTION_KEY, description, WorldType.First);
-        SetValue(INFO_POPUP_IMAGE_KEY, imageState, WorldType.First);
+        var provider = DataProvider;
+        if (provider.PlayerData is { PrestigeTutorial: 0 } save && state > 0)
+        {
+            save.PrestigeTutorial = 1;
+            UpdatePrestigeBadgeButtonAnimation(true);
+            provider.PersistPlayerData();
+        }
+
+        SetValue(PRESTIGE_BADGE_STATE_KEY, state > 0, WorldType.First);
+        SetValue(PRESTIGE_BADGE_ID_KEY, state, WorldType.First);
     }
 
-    /// <summary>The picture and name of a building found for the first time.</summary>
-    public virtual void SetDiscroveredBuilding(Sprite? sprite, string? name)
-    {
-        SetValue(UNLOCK_POPUP_IMAGE_KEY, sprite, WorldType.First);
-        SetValue(UNLOCK_POPUP_TITLE_KEY, name ?? string.Empty, WorldType.First);
-    }
+    /// <summary>Publishes whether there is a new achievement to look at.</summary>
+    public virtual void UpdateAchievementUIState(bool hasNew) => SetValue(ACHIEVEMENT_NEW_KEY, hasNew, WorldType.First);
+
+    /// <summary>Publishes whether the shop has a new building.</summary>
+    public virtual void SetShopButtonNoticationImage(bool hasNew) => SetValue(SHOP_NEW_ITEM_KEY, hasNew, WorldType.First);
+
+    public virtual void SetShopNotification(bool on) => SetValue(SHOP_NOTIFICATION_KEY, on, WorldType.First);
+
+    /// <summary>Publishes the land-switch bonus state: "disableBonus", "greenlandBonus", "sunsetlandBonus" or "winterlandBonus".</summary>
+    public virtual void SetTownSwitchState(string state) => SetValue(TOWN_SWITCH_STATES_KEY, state, WorldType.First);
+
+    /// <summary>Publishes the winter-chest bonus state, such as "bronzeChestBonus".</summary>
+    public virtual void SetWinterChestBonusSwitchState(string state) => SetValue(WINTER_CHEST_BONUS_STATES_KEY, state, WorldType.First);
+
+    /// <summary>Shows or hides the winter-chest bonus button.</summary>
+    public virtual void SetWinterChestBonusButton(bool shown) => SetValue(WINTER_CHEST_BONUS_ACTIVE_KEY, shown, WorldType.First);
+
+    /// <summary>Publishes the picture of the land-switch screen: "greenland", "sunsetland" or "winterland".</summary>
+    public virtual void SetAreaTransitionsPopup(string area) => SetValue(AREA_TRANSITIONS_KEY, area, WorldType.First);
+
+    public virtual void UpdateEventTimerContainer(bool shown) => SetValue(EVENT_TIMER_KEY, shown, WorldType.First);
 }

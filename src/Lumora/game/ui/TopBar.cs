@@ -21,8 +21,11 @@ public static class TopBar
     public const string EXPERIENCE_PATH = "player.curr_experience";
     public const string EXPERIENCE_TEXT_PATH = "player.curr_exp.text";
 
-    public const string CoinImage = "Textures/UI/coin";
+    public const string CoinImage = "Textures/Icons/coin";
     public const string LevelStarImage = "Textures/UI/level_star";
+    public const string PillImage = "Textures/UI/pill";
+    public const string BarBackImage = "Textures/UI/bar_bg";
+    public const string BarFillImage = "Textures/UI/bar_fill_xp";
 
     private static readonly Color PillColor = new(0.08f, 0.1f, 0.2f, 0.6f);
     private static readonly Color BarBack = new(0.08f, 0.1f, 0.2f, 0.75f);
@@ -41,7 +44,7 @@ public static class TopBar
         bar.Pivot = new Vector2(0.5f, 1f);
 
         RectTransform coins = Anchored("Coins", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(400f, 100f));
-        Pill(coins, PillColor);
+        Pill(coins, PillImage, PillColor);
         RectTransform coin = Anchored("CoinIcon", coins, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 110f));
         Picture(coin, CoinImage, PlaceholderArt.Dot(host, 96, CoinGold));
         RectTransform amount = Anchored("Amount", coins, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(270f, 90f));
@@ -49,10 +52,10 @@ public static class TopBar
 
         RectTransform level = Anchored("Level", bar, new Vector2(1f, 0.5f), new Vector2(-480f, 0f), new Vector2(480f, 120f));
         RectTransform back = Anchored("ExperienceBar", level, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(410f, 70f));
-        Pill(back, BarBack);
+        Pill(back, BarBackImage, BarBack);
         RectTransform fill = Element("Fill", back.Transform, Vector2.Zero, Vector2.Zero);
         fill.FillParent(8f);
-        Image fillImage = Pill(fill, BarFill);
+        Image fillImage = Pill(fill, BarFillImage, BarFill);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
@@ -70,12 +73,14 @@ public static class TopBar
         return bar;
     }
 
-    private static Image Pill(RectTransform rect, Color color)
+    // The art's 9-sliced piece as it is, or a tinted rounded rectangle where the art is missing.
+    private static Image Pill(RectTransform rect, string path, Color fallbackColor)
     {
         Image image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = PlaceholderArt.RoundedRect(GameHost.Current, 24, Color.White);
+        Sprite? art = GameHost.Current.Resources.LoadSprite(path);
+        image.Sprite = art ?? PlaceholderArt.RoundedRect(GameHost.Current, 24, Color.White);
         image.Type = ImageType.Sliced;
-        image.Color = color;
+        image.Color = art is null ? fallbackColor : Color.White;
         return image;
     }
 

@@ -12,18 +12,18 @@ namespace Brevane.Lumora.Game.Worlds;
 public static class BoardArt
 {
     public const string CellImages = "Textures/Cells/";
-    public const string TerrainImages = "Textures/Terrain/";
+    public const string TerrainImages = "Textures/Board/";
     public const string CrateImages = "Textures/Crates/";
     public const string EffectImages = "Textures/FX/";
-    public const string MaxLevelImage = ContentPaths.BuildingImages + "max_level";
-    public const string IceImage = ContentPaths.BuildingImages + "ice";
+    public const string MaxLevelImage = "Textures/UI/MaxLevel";
+    public const string IceImage = EffectImages + "ice";
 
     private static readonly ConditionalWeakTable<GameHost, HashSet<string>> Reported = [];
 
-    /// <summary>The picture of one cell state of a land: "Textures/Cells/greenland_unlocked" and so on.</summary>
+    /// <summary>The picture of one cell state of a land: "Textures/Cells/greenland_unlocked", "…_locked", "…_highlight", "…_merge", "…_party".</summary>
     public static string CellImage(WorldType land, string state) => CellImages + ContentPaths.LandName(land) + "_" + state;
 
-    public static string TerrainImage(WorldType land) => TerrainImages + ContentPaths.LandName(land);
+    public static string TerrainImage(WorldType land) => TerrainImages + ContentPaths.LandName(land) + "_island";
 
     public static string CrateImage(string crateId) => CrateImages + crateId;
 

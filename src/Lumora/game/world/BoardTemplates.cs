@@ -33,6 +33,7 @@ public static class BoardTemplates
     private static readonly Color Unlocked = Color.FromBytes(240, 150, 225);
     private static readonly Color Locked = Color.FromBytes(120, 30, 110);
     private static readonly Color Gold = Color.FromBytes(255, 205, 40);
+    private static readonly Color TerrainColor = Color.FromBytes(95, 80, 105);
     private static readonly Color Party = Color.FromBytes(255, 150, 60, 150);
 
     /// <summary>Registers the board's and the effects' templates and animations with the host (once per host).</summary>
@@ -59,7 +60,7 @@ public static class BoardTemplates
         int cells = Math.Max(gridSize.x, gridSize.y);
         var renderer = terrain.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = TERRAIN_ORDER;
-        renderer.Sprite = BoardArt.Load(BoardArt.TerrainImage(land), host => PlaceholderArt.Terrain(host, ContentPaths.LandName(land) + cells, Locked, cells + 1), out _);
+        renderer.Sprite = BoardArt.Load(BoardArt.TerrainImage(land), host => PlaceholderArt.Terrain(host, ContentPaths.LandName(land) + cells, TerrainColor, cells + 1), out _);
         var collider = terrain.AddComponent<Collider>();
         collider.Shape = ColliderShape.Diamond;
         float across = (cells + (2 * TerrainMargin)) * s;
@@ -76,7 +77,7 @@ public static class BoardTemplates
         var cell = root.AddComponent<GridCellController>();
         cell.unlockedCellRenderer = CellPart(root, land, "unlocked", h => PlaceholderArt.Diamond(h, name + "unlocked", Unlocked, Color.White, 3));
         cell.lockedCellRenderer = CellPart(root, land, "locked", h => PlaceholderArt.Diamond(h, name + "locked", Locked, Color.FromBytes(70, 10, 60), 3));
-        cell.highlightRenderer = CellPart(root, land, "target", h => PlaceholderArt.Diamond(h, name + "target", Color.White.WithAlpha(0.25f), Color.White, 8));
+        cell.highlightRenderer = CellPart(root, land, "highlight", h => PlaceholderArt.Diamond(h, name + "highlight", Color.White.WithAlpha(0.25f), Color.White, 8));
         cell.mergeHighlight = CellPart(root, land, "merge", h => PlaceholderArt.Diamond(h, name + "merge", Gold.WithAlpha(0.2f), Gold, 8));
         cell.mergeHighlight.GameObject.AddComponent<PulseAlpha>();
         cell.partyHighlight = CellPart(root, land, "party", h => PlaceholderArt.Diamond(h, name + "party", Party, Party, 1));
@@ -110,8 +111,8 @@ public static class BoardTemplates
         WorldType land = id.StartsWith(ContentPaths.LandIdPrefix(WorldType.Second), StringComparison.Ordinal) ? WorldType.Second
             : id.StartsWith(ContentPaths.LandIdPrefix(WorldType.Third), StringComparison.Ordinal) ? WorldType.Third
             : WorldType.First;
-        Sprite picture = BoardArt.Load(ContentPaths.BuildingImage(id), h => PlaceholderArt.Box(h, id, PlaceholderArt.Magenta, Storeys(id)), out bool placeholder);
-        GameObject root = Standing(id, picture, DraggingController.BUILDINGS_LAYER, BuildingController, placeholder, out SpriteRenderer renderer, out ViewSorting sorting);
+        Sprite picture = BoardArt.Load(ContentPaths.BuildingImage(id), h => PlaceholderArt.Box(h, id, LineColor(id), Storeys(id)), out bool placeholder);
+        GameObject root = Standing(path, id, picture, DraggingController.BUILDINGS_LAYER, BuildingController, placeholder, out SpriteRenderer renderer, out ViewSorting sorting);
         var mark = new GameObject(MergeHighlighterController.MAX_LEVEL_CHILD);
         mark.Transform.SetParent(renderer.Transform, worldPositionStays: false);
         var markRenderer = mark.AddComponent<SpriteRenderer>();
@@ -136,14 +137,14 @@ public static class BoardTemplates
     {
         string id = path[ContentPaths.CrateTemplates.Length..];
         Sprite picture = BoardArt.Load(BoardArt.CrateImage(id), h => PlaceholderArt.Box(h, "crate " + id, Color.FromBytes(200, 90, 230), 0), out bool placeholder);
-        return Standing(id, picture, CRATE_LAYER, CrateController, placeholder, out _, out _);
+        return Standing(path, id, picture, CRATE_LAYER, CrateController, placeholder, out _, out _);
     }
 
-    // A view that stands on a cell: the root carries the collider (hit as the view) and the animator, the
-    // picture sits on a child so that the party holder can take it.
-    private static GameObject Standing(string id, Sprite picture, string layer, string controller, bool placeholder, out SpriteRenderer renderer, out ViewSorting sorting)
+    // A view that stands on a cell, named after its template: the root carries the collider (hit as the view) and
+    // the animator, the picture sits on a child so that the party holder can take it.
+    private static GameObject Standing(string path, string id, Sprite picture, string layer, string controller, bool placeholder, out SpriteRenderer renderer, out ViewSorting sorting)
     {
-        var root = new GameObject(id) { Layer = layer };
+        var root = new GameObject(path) { Layer = layer };
         var spriteObject = new GameObject("sprite");
         spriteObject.Transform.SetParent(root.Transform, worldPositionStays: false);
         renderer = spriteObject.AddComponent<SpriteRenderer>();
@@ -166,13 +167,19 @@ public static class BoardTemplates
             name.Transform.LocalPosition = new Vector3(0f, bounds.Y + (bounds.Height * 0.55f), 0f);
             var label = name.AddComponent<WorldLabel>();
             label.Text = id;
-            label.FontSize = 20f;
+            label.FontSize = 18f;
             label.RichText = false;
             sorting.label = label;
         }
 
         return root;
     }
+
+    // Placeholders stay magenta, a shade per line so that merge partners can be told apart.
+    private static Color LineColor(string id) =>
+        id.Contains("commercial", StringComparison.Ordinal) ? Color.FromBytes(170, 70, 235)
+        : id.Contains("service", StringComparison.Ordinal) ? Color.FromBytes(245, 100, 160)
+        : PlaceholderArt.Magenta;
 
     private static int Storeys(string id)
     {

@@ -69,7 +69,7 @@ public static class PlaceholderArt
         Get(host, "box:" + key, () =>
         {
             const int width = 160, baseHalf = 40;
-            int rise = 40 + (storeys * 14);
+            int rise = 40 + (Math.Clamp(storeys, 0, 40) * 6);
             int height = (baseHalf * 2) + rise;
             var texture = new RuntimeTexture(width, height);
             Color top = baseColor;

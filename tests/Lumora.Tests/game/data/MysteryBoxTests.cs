@@ -1,11 +1,12 @@
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Platform.Randomness;
 
 namespace Brevane.Lumora.Tests.Game.Data;
 
-[Collection(SharedGameState.Name)]
+[Collection(StaticGameState.Name)]
 public sealed class MysteryBoxTests : IDisposable
 {
     private const string Box = "test_box";

@@ -12,8 +12,11 @@ public sealed class EntityFactoryTests : IDisposable
 {
     private readonly GameTestHost _game = new();
 
-    // The launch registers the board's building and crate templates: each view is named after its template.
-    public EntityFactoryTests() => _game.StartGame();
+    public EntityFactoryTests()
+    {
+        // The game's own building and crate templates: each view is named after its template, with a sprite below it.
+        _game.StartGame();
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -30,7 +33,7 @@ public sealed class EntityFactoryTests : IDisposable
         Assert.Equal(FrozenHouseState.None, entity.frozenHouse.State);
         Assert.Equal((definition.dimensions, definition.gridPosition), (entity.grid.dimensions, entity.grid.gridPosition));
         Assert.Equal(_game.Host.Time.Time + definition.softCurrencyGenPeriod, entity.softCurrencyGenerator.nextSoftCurrGenTime);
-        Assert.Equal(TemplateName(definition.prefabPath), entity.view.view!.Name);
+        Assert.Equal(definition.prefabPath, entity.view.view!.Name);
         Assert.Equal(-1, entity.view.entityId);
         Assert.Equal(WorldType.Second, entity.world.WorldType);
     }
@@ -52,7 +55,7 @@ public sealed class EntityFactoryTests : IDisposable
         Assert.Equal(7, entity.view.entityId);
         Assert.Equal(WorldType.First, entity.world.WorldType);
         Assert.True(oldView.IsDestroyed);
-        Assert.Equal(TemplateName(next.prefabPath), entity.view.view!.Name);
+        Assert.Equal(next.prefabPath, entity.view.view!.Name);
     }
 
     [Fact]
@@ -63,7 +66,7 @@ public sealed class EntityFactoryTests : IDisposable
 
         Entity entity = box.CreateEntity(content, true);
 
-        Assert.Equal(TemplateName(box.prefabPath), entity.view.view!.Name);
+        Assert.Equal(box.prefabPath, entity.view.view!.Name);
         Assert.Equal((box.id, content, true), (entity.crate.crateId, entity.crate.buildingData, entity.crate.wasPurchased));
         Assert.Equal(box.id, entity.mysteryBox.crateId);
         Assert.Equal(4f, entity.shake.shakeWaitTime);
@@ -71,7 +74,7 @@ public sealed class EntityFactoryTests : IDisposable
         entity.RemoveMysteryBox().RemoveCrate().RemoveShake();
         content.AddBuildingProperties(entity, false);
 
-        Assert.Equal(TemplateName(content.prefabPath), entity.view.view!.Name);
+        Assert.Equal(content.prefabPath, entity.view.view!.Name);
     }
 
     [Fact]
@@ -126,6 +129,4 @@ public sealed class EntityFactoryTests : IDisposable
 
     private static BuildingVO Definition(WorldType land, int level) =>
         GameTestHost.DataProvider.GetBuildingDataByTypeAndLevel(BuildingType.Residential, land, level, false)!;
-
-    private static string TemplateName(string path) => path[(path.LastIndexOf('/') + 1)..];
 }

@@ -5,6 +5,7 @@ using Brevane.Platform.Entities;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Timing;
 using Brevane.Platform.Tweening;
 
 namespace Brevane.Lumora.Tests.Game.Entities;
@@ -197,5 +198,11 @@ public sealed class EntityModelTests : IDisposable
         return root;
     }
 
-    private void StartHost() => _host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = _folder, DataFolder = _folder });
+    // A clock that stands still between reads, so time-based values are exact.
+    private void StartHost() => _host = new GameHost(new HeadlessBackend(), new HostOptions
+    {
+        ResourcesRoot = _folder,
+        DataFolder = _folder,
+        Clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 9, 30, 0, TimeSpan.FromHours(5.5))),
+    });
 }

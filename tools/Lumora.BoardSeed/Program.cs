@@ -1,0 +1,93 @@
+using System.Globalization;
+using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Logging;
+using Brevane.Platform.Storage;
+
+namespace Brevane.Lumora.BoardSeed;
+
+/// <summary>
+/// Writes a sample first-land board into a data folder, through the game itself (a headless start, buildings
+/// placed on the grid, the closing path's save), so that a window run can be looked at with buildings on it.
+/// Usage: Lumora.BoardSeed --data-dir DIR [--exp N]. The pair residential_6 on (3, 3) and (4, 3) is left to merge.
+/// </summary>
+public static class Program
+{
+    private static readonly (string Id, int X, int Y)[] Layout =
+    [
+        ("residential_1", 2, 2), ("commercial_3", 3, 2), ("residential_12", 4, 2),
+        ("service_4", 2, 3), ("residential_6", 3, 3), ("residential_6", 4, 3),
+        ("residential_20", 2, 4), ("commercial_8", 3, 4), ("residential_30", 4, 4),
+        ("residential_2", 3, 1), ("service_2", 1, 3), ("residential_9", 5, 3),
+        ("commercial_5", 3, 5), ("residential_15", 2, 1), ("residential_25", 4, 1),
+        ("service_7", 1, 2), ("residential_33", 5, 2), ("residential_4", 1, 4),
+        ("residential_39", 5, 4), ("commercial_11", 2, 5), ("residential_18", 4, 5),
+    ];
+
+    public static int Main(string[] args)
+    {
+        string? dataDir = null;
+        int exp = 700;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--data-dir" when i + 1 < args.Length:
+                    dataDir = args[++i];
+                    break;
+                case "--exp" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value):
+                    exp = value;
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: Lumora.BoardSeed --data-dir DIR [--exp N]");
+                    return 2;
+            }
+        }
+
+        if (dataDir is null)
+        {
+            Console.Error.WriteLine("usage: Lumora.BoardSeed --data-dir DIR [--exp N]");
+            return 2;
+        }
+
+        DataFolder folder = DataFolder.Resolve(dataDir);
+        using EngineLog log = EngineLog.CreateDefault(folder, () => DateTime.UtcNow);
+        using SqlitePreferences preferences = SqlitePreferences.Open(folder, log, () => DateTime.UtcNow);
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions
+        {
+            ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataFolder = folder.Root,
+            Log = log,
+            Preferences = preferences,
+        });
+        LumoraApp.Boot(host);
+        for (int frame = 0; frame < 300 && host.Scene.FindFirst<Game.Boot.Main>() is not { CoreGameSystem: not null }; frame++)
+        {
+            host.RunFrame();
+        }
+
+        DataProvider data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<DataProvider>();
+        data.GainExperience(exp - data.PlayerData!.NewWorldData[0].Exp, WorldType.First);
+        WGridController grid = Game.Boot.Main.GetWorld(WorldType.First).GridController;
+        grid.TryUnlockCells();
+        int placed = 0;
+        foreach ((string id, int x, int y) in Layout)
+        {
+            if (!grid.IsCellUnlocked(x, y) || grid.GetEntity(x, y) is not null || data.GetBuildingById(id) is not { } definition)
+            {
+                continue;
+            }
+
+            grid.PositionEntity(definition.CreateEntity(), x, y, true, null);
+            placed++;
+        }
+
+        host.Close();
+        Console.WriteLine($"{placed} buildings placed on the first land of {folder.Root} (experience {exp})");
+        return 0;
+    }
+}
