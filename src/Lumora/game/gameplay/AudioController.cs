@@ -45,13 +45,7 @@ public sealed class AudioController
             var host = GameHost.Current;
             if (inst is null || !ReferenceEquals(inst._host, host))
             {
-                var locator = ServiceLocator.Instance;
-                DataProvider data;
-                if (locator is not null && locator.HasService<DataProvider>())
-                {
-                    data = locator.GetService<DataProvider>();
-                }
-                else
+                if (GameServices.Find<DataProvider>() is not { } data)
                 {
                     data = new DataProvider(host);
                     data.OnAwake();

@@ -152,10 +152,8 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     /// <summary>The stored crate count minus one; it may go below zero.</summary>
     public static void DecreaseCrateCount()
     {
-        var locator = ServiceLocator.Instance;
-        if (locator is not null && locator.HasService<Framework.Services.Database.IDataStore>())
+        if (GameServices.Find<Framework.Services.Database.IDataStore>() is { } store)
         {
-            var store = locator.GetService<Framework.Services.Database.IDataStore>();
             store.SetInt(DataProvider.CRATE_COUNT, store.GetInt(DataProvider.CRATE_COUNT, 0) - 1, false);
         }
     }
@@ -179,9 +177,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     public static void ShowFX(Entity entity, string fxId, bool showExpFX)
     {
         ArgumentNullException.ThrowIfNull(entity);
-        var locator = ServiceLocator.Instance;
-        if (locator is not null && locator.HasService<PoolProvider>() && entity.hasView && entity.view.view is { } view
-            && locator.GetService<PoolProvider>().GetPooledObject(fxId) is { } fx)
+        if (entity.hasView && entity.view.view is { } view && GameServices.Find<PoolProvider>()?.GetPooledObject(fxId) is { } fx)
         {
             fx.Transform.Position = view.Transform.Position;
         }

@@ -72,8 +72,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     public void Initialize()
     {
         _dataProvider = EntityTemplates.LocateDataProvider("The crate spawner");
-        var locator = ServiceLocator.Instance;
-        _database = locator is not null && locator.HasService<IDataStore>() ? locator.GetService<IDataStore>() : null;
+        _database = GameServices.Find<IDataStore>();
         _buildingSpawning = _dataProvider.GetSingleData<BuildingSpawning?>(DataProvider.BUILDING_SPAWNING_PATH, null);
     }
 
@@ -258,8 +257,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         }
 
         grid.LerpEntityToPosition(entity, gridPosition.x, gridPosition.y, true, null, Ease.OutBounce, 1f);
-        var locator = ServiceLocator.Instance;
-        if (locator is not null && locator.HasService<PoolProvider>() && locator.GetService<PoolProvider>().GetPooledObject("crateOpenFX") is { } fx)
+        if (GameServices.Find<PoolProvider>()?.GetPooledObject("crateOpenFX") is { } fx)
         {
             fx.Transform.Position = target;
         }

@@ -38,8 +38,7 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
     public void Initialize()
     {
         _dataProvider = EntityTemplates.LocateDataProvider("The production controller");
-        var locator = ServiceLocator.Instance;
-        _pools = locator is not null && locator.HasService<PoolProvider>() ? locator.GetService<PoolProvider>() : null;
+        _pools = GameServices.Find<PoolProvider>();
     }
 
     public void Execute()
@@ -92,14 +91,12 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
 
     internal static bool IsDoubleProduction(WorldType land)
     {
-        var locator = ServiceLocator.Instance;
-        return locator is not null && locator.HasService<StackableService>() && locator.GetService<StackableService>().EnableGoldProduction[(int)land];
+        return GameServices.Find<StackableService>()?.EnableGoldProduction[(int)land] ?? false;
     }
 
     private static float RemainingDoubleTime(WorldType land)
     {
-        var locator = ServiceLocator.Instance;
-        return locator is not null && locator.HasService<StackableService>() ? locator.GetService<StackableService>().RemainingTime[(int)land] : 0f;
+        return GameServices.Find<StackableService>()?.RemainingTime[(int)land] ?? 0f;
     }
 
     private void ShowAmount(Entity entity, WorldType land, double amount, bool doubled)

@@ -42,9 +42,8 @@ public static class TrackerPayload
     public static void Init(IReadOnlyList<World?> worlds)
     {
         ArgumentNullException.ThrowIfNull(worlds);
-        var locator = ServiceLocator.Instance;
-        dataProvider = locator is not null && locator.HasService<DataProvider>() ? locator.GetService<DataProvider>() : null;
-        database = locator is not null && locator.HasService<IDataStore>() ? locator.GetService<IDataStore>() : null;
+        dataProvider = GameServices.Find<DataProvider>();
+        database = GameServices.Find<IDataStore>();
         Worlds = worlds;
         analytics = null;
     }
