@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brevane.Framework.DataBinding.Core;
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Audio;

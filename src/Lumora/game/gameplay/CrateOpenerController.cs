@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brevane.Framework;
 using Brevane.Framework.Pooling;
-using Brevane.Framework.Services;
+using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
@@ -152,7 +152,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     /// <summary>The stored crate count minus one; it may go below zero.</summary>
     public static void DecreaseCrateCount()
     {
-        if (GameServices.Find<Framework.Services.Database.IDataStore>() is { } store)
+        if (GameServices.Find<IDataStore>() is { } store)
         {
             store.SetInt(DataProvider.CRATE_COUNT, store.GetInt(DataProvider.CRATE_COUNT, 0) - 1, false);
         }

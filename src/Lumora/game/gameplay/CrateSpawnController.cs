@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brevane.Framework;
 using Brevane.Framework.Pooling;
-using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;

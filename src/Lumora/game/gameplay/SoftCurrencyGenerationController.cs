@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Brevane.Framework;
 using Brevane.Framework.Pooling;
-using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;

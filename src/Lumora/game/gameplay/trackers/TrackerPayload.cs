@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brevane.Framework;
-using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
