@@ -12,7 +12,11 @@ namespace Brevane.Lumora.BoardSeed;
 /// <summary>
 /// Writes a sample first-land board into a data folder, through the game itself (a headless start, buildings
 /// placed on the grid, the closing path's save), so that a window run can be looked at with buildings on it.
-/// Usage: Lumora.BoardSeed --data-dir DIR [--exp N]. The pair residential_6 on (3, 3) and (4, 3) is left to merge.
+/// Usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs]. The pair residential_6 on (3, 3) and (4, 3) is left
+/// to merge; with --pairs every open cell gets one of the four lowest homes instead, so that most drags can merge.
+/// With --check it starts the game on the folder instead and prints one line about the restored first land:
+/// its experience, its building count, the sum of 2^level over its buildings (merges and moves keep it), and
+/// whether every building stands alone on a cell of the grid; it exits 1 when the start or the map is broken.
 /// </summary>
 public static class Program
 {
@@ -31,6 +35,8 @@ public static class Program
     {
         string? dataDir = null;
         int exp = 700;
+        bool check = false;
+        bool pairs = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,6 +47,12 @@ public static class Program
                 case "--exp" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value):
                     exp = value;
                     i++;
+                    break;
+                case "--check":
+                    check = true;
+                    break;
+                case "--pairs":
+                    pairs = true;
                     break;
                 default:
                     Console.Error.WriteLine("usage: Lumora.BoardSeed --data-dir DIR [--exp N]");
@@ -70,12 +82,17 @@ public static class Program
             host.RunFrame();
         }
 
+        if (check)
+        {
+            return Check(host, log);
+        }
+
         DataProvider data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<DataProvider>();
         data.GainExperience(exp - data.PlayerData!.NewWorldData[0].Exp, WorldType.First);
         WGridController grid = Game.Boot.Main.GetWorld(WorldType.First).GridController;
         grid.TryUnlockCells();
         int placed = 0;
-        foreach ((string id, int x, int y) in Layout)
+        foreach ((string id, int x, int y) in pairs ? PairsLayout(grid) : Layout)
         {
             if (!grid.IsCellUnlocked(x, y) || grid.GetEntity(x, y) is not null || data.GetBuildingById(id) is not { } definition)
             {
@@ -89,5 +106,47 @@ public static class Program
         host.Close();
         Console.WriteLine($"{placed} buildings placed on the first land of {folder.Root} (experience {exp})");
         return 0;
+    }
+
+    private static IEnumerable<(string Id, int X, int Y)> PairsLayout(WGridController grid)
+    {
+        for (int y = 0; y < grid.GridSize.y; y++)
+        {
+            for (int x = 0; x < grid.GridSize.x; x++)
+            {
+                yield return ("residential_" + (1 + ((x + (2 * y)) % 4)).ToString(CultureInfo.InvariantCulture), x, y);
+            }
+        }
+    }
+
+    private static int Check(GameHost host, EngineLog log)
+    {
+        if (host.Scene.FindFirst<Game.Boot.Main>() is not { IsStarted: true, CoreGameSystem: not null })
+        {
+            Console.WriteLine("check: the game did not start");
+            return 1;
+        }
+
+        DataProvider data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<DataProvider>();
+        WGridController grid = Game.Boot.Main.GetWorld(WorldType.First).GridController;
+        var buildings = Game.Boot.Main.GetWorld(WorldType.First).GetAllBuildingEntities();
+        long value = 0;
+        var cells = new HashSet<(int, int)>();
+        bool alone = true;
+        foreach (var building in buildings)
+        {
+            value += 1L << building.building.level;
+            var at = building.grid.gridPosition;
+            alone &= at.x >= 0 && at.y >= 0 && at.x < grid.GridSize.x && at.y < grid.GridSize.y && cells.Add((at.x, at.y));
+        }
+
+        int saved = data.PlayerData!.NewWorldData[0].Buildings!.Count;
+        // A save that could not be read is kept aside under its own key; a damaged database file is moved aside.
+        bool recovered = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<Brevane.Framework.Services.Database.IDataStore>().HasKey(DataProvider.PLAYER_DATA_UNREADABLE_KEY)
+            || Directory.EnumerateFiles(host.DataFolder, SqlitePreferences.FileName + SqlitePreferences.CorruptInfix + "*").Any();
+        host.Close();
+        log.Info("check done");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"exp={data.PlayerData.NewWorldData[0].Exp} buildings={buildings.Count} saved={saved} value={value} alone={alone} recovered={recovered}"));
+        return alone && saved == buildings.Count && !recovered ? 0 : 1;
     }
 }

@@ -104,7 +104,10 @@ public abstract class BaseGridController
         return empty;
     }
 
-    /// <summary>The unlocked cell nearest to a world point; the earlier cell on a tie; null when none is unlocked.</summary>
+    /// <summary>
+    /// The unlocked cell nearest to a world point; the earlier cell on a tie; null when none is unlocked. Depth only
+    /// orders drawing, so the distance is measured on the screen's plane.
+    /// </summary>
     public Cell? GetNerbyCell(Vector3 worldPosition)
     {
         Cell? nearest = null;
@@ -117,7 +120,7 @@ public abstract class BaseGridController
                 continue;
             }
 
-            float distance = Vector3.DistanceSquared(CellView(cell).Transform.Position, worldPosition);
+            float distance = FlatDistanceSquared(CellView(cell).Transform.Position, worldPosition);
             if (distance < best)
             {
                 best = distance;
@@ -136,7 +139,7 @@ public abstract class BaseGridController
         foreach (Cell cell in Cells)
         {
             Vector3 position = CellView(cell).Transform.Position;
-            float distance = Vector3.DistanceSquared(position, worldPosition);
+            float distance = FlatDistanceSquared(position, worldPosition);
             if (distance < best)
             {
                 best = distance;
@@ -370,6 +373,8 @@ public abstract class BaseGridController
         Cells.Clear();
         _byCoordinate = [];
     }
+
+    private static float FlatDistanceSquared(Vector3 a, Vector3 b) => Vector2.DistanceSquared(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 
     private static Platform.Scenes.GameObject CellView(Cell cell) => cell.view
         ?? throw new InvalidOperationException($"The cell at ({cell.coordinate.x}, {cell.coordinate.y}) of land {cell.type} has no scene object.");

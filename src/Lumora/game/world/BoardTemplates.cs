@@ -201,40 +201,30 @@ public static class BoardTemplates
     }
 
     // Buildings rest in "Idle"; "Spawn" pops a new building up, "CoinPop" gives a small bounce as it pays.
-    private static AnimatorController BuildingAnimations()
-    {
-        var controller = new AnimatorController(BuildingController)
-            .AddState("Idle", null)
-            .AddState("Spawn", new AnimationClip("Spawn").UniformScale((0f, 0.6f), (0.15f, 1.15f), (0.3f, 1f)))
-            .AddState("CoinPop", new AnimationClip("CoinPop").UniformScale((0f, 1f), (0.08f, 1.06f), (0.2f, 1f)))
-            .AddTrigger("idle")
-            .AddTrigger("Spawn")
-            .AddTrigger("CoinPop")
-            .SetDefaultState("Idle");
-        controller.AddAnyStateTransition("Spawn").WhenTrigger("Spawn");
-        controller.AddAnyStateTransition("CoinPop").WhenTrigger("CoinPop");
-        controller.AddAnyStateTransition("Idle").WhenTrigger("idle");
-        controller.AddTransition("Spawn", "Idle").AfterExitTime();
-        controller.AddTransition("CoinPop", "Idle").AfterExitTime();
-        return controller;
-    }
+    private static AnimatorController BuildingAnimations() => OneShots(
+        BuildingController,
+        new AnimationClip("Spawn").UniformScale((0f, 0.6f), (0.15f, 1.15f), (0.3f, 1f)),
+        new AnimationClip("CoinPop").UniformScale((0f, 1f), (0.08f, 1.06f), (0.2f, 1f)));
 
     // Crates wait in "Idle", "Shake" now and then, and drop in with "Spawn".
-    private static AnimatorController CrateAnimations()
+    private static AnimatorController CrateAnimations() => OneShots(
+        CrateController,
+        new AnimationClip("Shake").Rotation((0f, 0f), (0.08f, 6f), (0.16f, -6f), (0.24f, 4f), (0.32f, 0f)),
+        new AnimationClip("Spawn").UniformScale((0f, 0.8f), (0.2f, 1.05f), (0.3f, 1f)));
+
+    // A resting state "Idle" (trigger "idle") and one state per clip, each started by the trigger of its name from
+    // any state and going back to rest when it ends.
+    private static AnimatorController OneShots(string name, params AnimationClip[] clips)
     {
-        var controller = new AnimatorController(CrateController)
-            .AddState("Idle", null)
-            .AddState("Shake", new AnimationClip("Shake").Rotation((0f, 0f), (0.08f, 6f), (0.16f, -6f), (0.24f, 4f), (0.32f, 0f)))
-            .AddState("Spawn", new AnimationClip("Spawn").UniformScale((0f, 0.8f), (0.2f, 1.05f), (0.3f, 1f)))
-            .AddTrigger("idle")
-            .AddTrigger("Shake")
-            .AddTrigger("Spawn")
-            .SetDefaultState("Idle");
-        controller.AddAnyStateTransition("Shake").WhenTrigger("Shake");
-        controller.AddAnyStateTransition("Spawn").WhenTrigger("Spawn");
+        var controller = new AnimatorController(name).AddState("Idle", null).AddTrigger("idle").SetDefaultState("Idle");
         controller.AddAnyStateTransition("Idle").WhenTrigger("idle");
-        controller.AddTransition("Shake", "Idle").AfterExitTime();
-        controller.AddTransition("Spawn", "Idle").AfterExitTime();
+        foreach (AnimationClip clip in clips)
+        {
+            controller.AddState(clip.Name, clip).AddTrigger(clip.Name);
+            controller.AddAnyStateTransition(clip.Name).WhenTrigger(clip.Name);
+            controller.AddTransition(clip.Name, "Idle").AfterExitTime();
+        }
+
         return controller;
     }
 }

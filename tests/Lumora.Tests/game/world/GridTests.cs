@@ -80,6 +80,9 @@ public sealed class GridTests : IDisposable
         Vector3 b = grid.GetCellPosition(3, 3);
 
         Assert.Equal(new LumIntVector2(2, 3), grid.GetNerbyCell((a + b) / 2f)!.coordinate);
+
+        // Depth only orders drawing: a point in front of the board (as the terrain's surface is) measures the same.
+        Assert.Equal(new LumIntVector2(2, 3), grid.GetNerbyCell(((a + b) / 2f) + new Vector3(0f, 0f, 1f))!.coordinate);
         Assert.Equal(new LumIntVector2(3, 3), grid.GetNerbyCell(b + new Vector3(0.1f, 0f, 0f))!.coordinate);
 
         // Locked cells are skipped: near the locked corner the nearest open cell answers.
