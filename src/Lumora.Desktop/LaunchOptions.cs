@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brevane.Lumora.Services.Ads;
 
 namespace Brevane.Lumora.Desktop;
 
@@ -23,9 +24,12 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The placeholder ad network's behaviour (--ads latency=S,fail=P,nofill=P).</summary>
+    public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
+
     public const string Usage =
         "usage: lumora [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--clock-start ISO-8601] " +
-        "[--no-audio] [--script FILE] [--screenshot PATH]";
+        "[--no-audio] [--script FILE] [--screenshot PATH] [--ads latency=S,fail=P,nofill=P]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -144,6 +148,20 @@ public sealed record LaunchOptions
                         }
 
                         o = o with { ScreenshotPath = v };
+                        break;
+                    }
+
+                case "--ads":
+                    {
+                        var v = Value();
+                        var ads = v is null ? null : AdNetworkOptions.Parse(v, out error);
+                        if (ads is null)
+                        {
+                            error = $"--ads needs latency=S,fail=P,nofill=P: {error ?? "no settings given"}";
+                            return null;
+                        }
+
+                        o = o with { Ads = ads };
                         break;
                     }
 

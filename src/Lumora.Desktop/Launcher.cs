@@ -1,4 +1,5 @@
 using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Services.Ads;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
@@ -108,6 +109,7 @@ public static class Launcher
             host.InputSource = new ScriptRunner(host, backend.Input, script);
         }
 
+        AdsController.NetworkOptions = options.Ads;
         try
         {
             LumoraApp.Boot(host);

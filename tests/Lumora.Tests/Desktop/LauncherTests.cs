@@ -1,4 +1,5 @@
 using Brevane.Lumora.Desktop;
+using Brevane.Lumora.Services.Ads;
 
 namespace Brevane.Lumora.Tests.Desktop;
 
@@ -27,6 +28,13 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--headless --data-dir", "--data-dir needs a folder")]
     [InlineData("--headless --script", "--script needs a file")]
     [InlineData("--headless --script /no/such/script.txt", "cannot read script")]
+    [InlineData("--headless --ads", "--ads needs latency=S,fail=P,nofill=P: no settings given")]
+    [InlineData("--headless --ads latency=-1", "latency needs seconds of at least 0, got '-1'")]
+    [InlineData("--headless --ads fail=1.5", "fail needs a chance from 0 to 1, got '1.5'")]
+    [InlineData("--headless --ads nofill=x", "nofill needs a chance from 0 to 1, got 'x'")]
+    [InlineData("--headless --ads speed=2", "unknown ad setting 'speed'")]
+    [InlineData("--headless --ads latency", "'latency' is not key=value")]
+    [InlineData("--headless --ads fail=0.1,fail=0.2", "fail is given more than once")]
     public void Bad_arguments_exit_2_with_one_line_saying_what_is_wrong(string commandLine, string expected)
     {
         var (code, _, err) = Launch(commandLine.Split(' '));
@@ -65,6 +73,19 @@ public sealed class LauncherTests : IDisposable
         var (code, _, _) = Launch(["--headless", "--frames", "30", "--data-dir", _dir, "--script", script]);
 
         Assert.Equal(2, code);
+    }
+
+    [Fact]
+    public void Ads_settings_are_read_in_any_order_and_unnamed_ones_keep_their_defaults()
+    {
+        var options = LaunchOptions.Parse(["--headless", "--ads", "nofill=0.1,latency=0.5,fail=0.25"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(0.5f, options!.Ads.LatencySeconds);
+        Assert.Equal(0.25f, options.Ads.FailChance);
+        Assert.Equal(0.1f, options.Ads.NoFillChance);
+        Assert.Equal(AdNetworkOptions.Default.ShowSeconds, options.Ads.ShowSeconds);
+        Assert.Equal(1f, LaunchOptions.Parse(["--headless", "--ads", "fail=0"], out _)!.Ads.LatencySeconds);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Services.Ads;
 using Brevane.Lumora.UI;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
@@ -8,7 +9,7 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.Game.Boot;
 
 /// <summary>
-/// Build index 1: the camera, the HUD root with its navigation controller (the views come with the interface),
+/// Build index 1: the camera, the HUD root with its navigation controller (the views come with the interface), the ads controller,
 /// then <see cref="Main"/>, made last so that its start-up finds the scene's context components in place.
 /// </summary>
 public sealed class GameScene : SceneDefinition
@@ -29,6 +30,7 @@ public sealed class GameScene : SceneDefinition
         var hud = new GameObject(HUD_ROOT);
         hud.AddComponent<Canvas>();
         hud.AddComponent<LumhavenNavigationController>();
+        new GameObject(nameof(AdsController)).AddComponent<AdsController>();
         new GameObject(nameof(Main)).AddComponent<Main>();
     }
 }

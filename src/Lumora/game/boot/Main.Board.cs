@@ -89,8 +89,15 @@ public sealed partial class Main
             world.LumhavenNavigationController = navigation;
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
+            world.CapacityController = new GridCapacityController(world);
+            world.CrateSpawnController = new CrateSpawnController(world, gameDataContext!);
+            world.CrateOpenerController = new CrateOpenerController(world, gameDataContext!);
+            world.SoftCurrGenController = new SoftCurrencyGenerationController(world, gameDataContext!);
+            world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);
             world.RegisterControllers();
         }
+
+        systems.Add(new ShakeController(manager));
     }
 
     partial void InitUI()

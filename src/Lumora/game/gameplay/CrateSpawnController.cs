@@ -1,0 +1,320 @@
+using System.Numerics;
+using Brevane.Framework;
+using Brevane.Framework.Pooling;
+using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform;
+using Brevane.Platform.Entities;
+using Brevane.Platform.Tweening;
+
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>
+/// Drops a crate on a random free cell of its land whenever the spawn timer runs out, decides its content and
+/// look, and is the one way anything else puts a crate on the board.
+/// </summary>
+public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
+{
+    /// <summary>How far above its cell a new crate starts its fall, in world units.</summary>
+    public const float DROP_HEIGHT = 10f;
+
+    private readonly World _world;
+    private DataProvider? _dataProvider;
+    private IDataStore? _database;
+    private BuildingSpawning? _buildingSpawning;
+
+    public CrateSpawnController(World world, GameDataContext gameDataContext)
+    {
+        ArgumentNullException.ThrowIfNull(gameDataContext);
+        _world = world ?? throw new ArgumentNullException(nameof(world));
+    }
+
+    /// <summary>Set while a tutorial step holds crate spawning; shared by all lands.</summary>
+    public static bool Pause { get; set; }
+
+    /// <summary>Seconds gathered towards the next crate.</summary>
+    public float timeCounter { get; private set; }
+
+    /// <summary>Seconds of game time between two timed crates under the current boosters.</summary>
+    public float Interval
+    {
+        get
+        {
+            var save = Data.PlayerData;
+            var interval = _world.WorldConfig.crateSpawnTime;
+            if (save is not null && save.PurchasedDropIncreaseBooster)
+            {
+                interval *= 0.5f;
+            }
+
+            if (save is not null && save.PurchasedDropIncrease4XBooster)
+            {
+                interval *= 0.5f;
+            }
+
+            if (_world.Type == WorldType.Second && FasterCratesRemaining() > 0)
+            {
+                interval *= 0.5f;
+            }
+
+            return interval;
+        }
+    }
+
+    private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate spawner runs before its initialise step.");
+
+    /// <summary>The faster-crates countdown of the second land; none until that controller exists.</summary>
+    public static Func<float> FasterCratesRemaining { get; set; } = () => 0f;
+
+    public void Initialize()
+    {
+        _dataProvider = EntityTemplates.LocateDataProvider("The crate spawner");
+        _database = GameServices.Find<IDataStore>();
+        _buildingSpawning = _dataProvider.GetSingleData<BuildingSpawning?>(DataProvider.BUILDING_SPAWNING_PATH, null);
+    }
+
+    public void Execute()
+    {
+        if (Pause || _database is null || !_database.GetBool("TapUICrate", false))
+        {
+            return;
+        }
+
+        if (_world.GetCrateCount(_world.Type) >= _world.WorldConfig.maxCrates || !HasFreeSpawnPoint(new LumIntVector2(1, 1)))
+        {
+            return;
+        }
+
+        if (Interval < timeCounter)
+        {
+            timeCounter = 0;
+            SpawnWeightedCrate();
+        }
+
+        timeCounter += GameHost.Current.Time.DeltaTime;
+    }
+
+    /// <summary>Adds <paramref name="time"/> seconds to the timer (a tap on the crate bar).</summary>
+    public void SubtractTimeFromSpawnTime(float time) => timeCounter += time;
+
+    /// <summary>One timed crate: its content, its look (mystery box or tier crate) and its drop.</summary>
+    public bool SpawnWeightedCrate()
+    {
+        if (GetWeightedCrate() is not { } content)
+        {
+            return false;
+        }
+
+        var land = _world.Type;
+        var save = Data.PlayerData;
+        var mystery = Data.RollForMysteryBox(DataProvider.MYSTERY_BOX_SPAWN_ID, land);
+        var tier = save?.BetterCrateType ?? BetterCrateType.Normal;
+        string id;
+        if (mystery && save is { PurchasedMoreMysteryBooster: true })
+        {
+            id = save.PurchasedMoreMysteryBooster75 ? "mystery_box_spawn75" : "mystery_box_spawn2";
+        }
+        else if (!mystery && tier is >= BetterCrateType.TierTwo and <= BetterCrateType.TierSeven)
+        {
+            // TierTwo (1) looks like "crate_normal_residential2", up to TierSeven (6) and "crate_normal_residential7".
+            id = DataProvider.CRATE_NORMAL_RESIDENTIAL_ID + ((int)tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            id = mystery ? DataProvider.MYSTERY_BOX_SPAWN_ID : DataProvider.CRATE_NORMAL_RESIDENTIAL_ID;
+        }
+
+        return SpawnCrate(content, false, id, false);
+    }
+
+    /// <summary>
+    /// The content of a new crate: with a better crate tier the first row's type at the tier's level, otherwise a
+    /// weighted draw over the spawn table. Null, with a warning, when the table has no positive weight.
+    /// </summary>
+    public BuildingVO? GetWeightedCrate()
+    {
+        var rows = _buildingSpawning?.buildings ?? [];
+        if (rows.Length == 0)
+        {
+            GameHost.Current.Log.Warning("The crate spawn table \"" + DataProvider.BUILDING_SPAWNING_PATH + "\" has no rows; no crate content.");
+            return null;
+        }
+
+        var tier = Data.PlayerData?.BetterCrateType ?? BetterCrateType.Normal;
+        Cargo? chosen = null;
+        var level = 0;
+        if (tier is >= BetterCrateType.TierTwo and <= BetterCrateType.TierSeven)
+        {
+            chosen = rows[0];
+            level = (int)tier;
+        }
+        else if (Draw(rows) is { } row)
+        {
+            chosen = row;
+            level = row.level;
+        }
+
+        if (chosen is null)
+        {
+            GameHost.Current.Log.Warning("Something went wrong with the weight calculations: the crate spawn table has no positive weight.");
+            return null;
+        }
+
+        var building = Data.GetBuildingDataByTypeAndLevel(chosen.type, _world.Type, level, true);
+        if (building is not null)
+        {
+            building.worldType = _world.Type;
+        }
+
+        return building;
+    }
+
+    /// <summary>A row drawn by weight, r in [0, sum); null when the weights do not add up to a positive finite sum.</summary>
+    public static Cargo? Draw(IReadOnlyList<Cargo> rows, float unit)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        var sum = 0f;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            sum += rows[i].weight > 0 ? rows[i].weight : 0;
+        }
+
+        if (!(sum > 0) || !float.IsFinite(sum))
+        {
+            return null;
+        }
+
+        // The engine's unit range includes 1; the draw stays below the sum so the walk always ends on a row.
+        var r = Math.Clamp(unit, 0f, 1f) * sum;
+        if (r >= sum)
+        {
+            r = MathF.BitDecrement(sum);
+        }
+
+        var total = 0f;
+        Cargo? last = null;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (!(rows[i].weight > 0))
+            {
+                continue;
+            }
+
+            last = rows[i];
+            total += rows[i].weight;
+            if (r < total)
+            {
+                return rows[i];
+            }
+        }
+
+        return last;
+    }
+
+    /// <summary>Drops a crate on a random free cell; false, creating nothing, when there is none.</summary>
+    public bool SpawnCrate(BuildingVO buildingData, bool ignoreCrateCount, string crateId, bool wasPurchased)
+    {
+        var at = GetFreeSpawnPoint(new LumIntVector2(1, 1));
+        return at.x >= 0 && SpawnCrateAt(at, buildingData, ignoreCrateCount, crateId, wasPurchased);
+    }
+
+    /// <summary>
+    /// Drops a crate on the cell. Refuses, creating nothing, a cell outside the grid, a locked, temporarily locked
+    /// or occupied cell, an unknown crate id, and a land at its crate limit unless <paramref name="ignoreCrateCount"/>.
+    /// </summary>
+    public bool SpawnCrateAt(LumIntVector2 gridPosition, BuildingVO buildingData, bool ignoreCrateCount, string crateId, bool wasPurchased)
+    {
+        ArgumentNullException.ThrowIfNull(buildingData);
+        var grid = _world.GridController;
+        var count = _world.GetCrateCount(_world.Type);
+        if (!grid.IsValidX(gridPosition.x, 1) || !grid.IsValidY(gridPosition.y, 1) || (count >= _world.WorldConfig.maxCrates && !ignoreCrateCount))
+        {
+            return false;
+        }
+
+        var cell = grid.GetCell(gridPosition);
+        if (!IsFree(grid, cell))
+        {
+            return false;
+        }
+
+        var id = ArrangeCrateId(crateId);
+        if (Data.GetCrateDataById(id) is not { } crate)
+        {
+            GameHost.Current.Log.Warning($"Crate \"{id}\" is not in the catalogue; no crate is dropped.");
+            return false;
+        }
+
+        buildingData.worldType = _world.Type;
+        var entity = crate.CreateEntity(buildingData, wasPurchased);
+        var target = grid.GetCellPosition(gridPosition);
+        if (entity.hasView && entity.view.view is { } view)
+        {
+            view.Transform.Position = target + new Vector3(0, DROP_HEIGHT, 0);
+        }
+
+        grid.LerpEntityToPosition(entity, gridPosition.x, gridPosition.y, true, null, Ease.OutBounce, 1f);
+        if (GameServices.Find<PoolProvider>()?.GetPooledObject("crateOpenFX") is { } fx)
+        {
+            fx.Transform.Position = target;
+        }
+
+        if (_world.Type == World.ActiveWorld)
+        {
+            AudioController.Inst.PlayEffect("crateAppeared", false, 1f, 1f);
+        }
+
+        if (!ignoreCrateCount)
+        {
+            _database?.SetInt(DataProvider.CRATE_COUNT, count + 1, false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a free cell exists for a crate.</summary>
+    public bool HasFreeSpawnPoint(LumIntVector2 dimensions) => GetFreeSpawnPoint(dimensions).x >= 0;
+
+    /// <summary>A uniformly random open, empty cell; (-1, -1) when there is none. The size is not used.</summary>
+    public LumIntVector2 GetFreeSpawnPoint(LumIntVector2 buildingDimension)
+    {
+        var grid = _world.GridController;
+        var cells = grid.Cells;
+        var free = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            free += IsFree(grid, cells[i]) ? 1 : 0;
+        }
+
+        if (free == 0)
+        {
+            return new LumIntVector2(-1, -1);
+        }
+
+        var pick = GameHost.Current.Random.Range(0, free);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (IsFree(grid, cells[i]) && pick-- == 0)
+            {
+                return cells[i].coordinate;
+            }
+        }
+
+        return new LumIntVector2(-1, -1);
+    }
+
+    /// <summary>The plain crate's look in the second and third land; every other id unchanged.</summary>
+    public string ArrangeCrateId(string crateId) => crateId != DataProvider.CRATE_NORMAL_RESIDENTIAL_ID ? crateId : _world.Type switch
+    {
+        WorldType.Second => DataProvider.CRATE_NORMAL_RESIDENTIAL_SUNSET_ID,
+        WorldType.Third => DataProvider.CRATE_NORMAL_RESIDENTIAL_WINTER_ID,
+        _ => crateId,
+    };
+
+    private static bool IsFree(BaseGridController grid, Cell cell) =>
+        cell.isUnlocked && !cell.isTempLocked && grid.IsCellUnlocked(cell.coordinate) && grid.GetEntity(cell.coordinate) is null;
+
+    private static Cargo? Draw(Cargo[] rows) => Draw(rows, GameHost.Current.Random.Value);
+}

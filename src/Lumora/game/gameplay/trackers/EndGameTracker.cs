@@ -1,0 +1,63 @@
+using Brevane.Framework;
+using Brevane.Lumora.Game.Worlds;
+
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>Counts play since the last "endgame" event (time, crate-bar taps per land) and sends it.</summary>
+public static class EndGameTracker
+{
+    /// <summary>The "type" texts, indexed by <see cref="typeInt"/>.</summary>
+    public static readonly IReadOnlyList<string> typesEndGame = ["leave", "interstitial", "rewarded"];
+
+    public static int counterGreenland { get; private set; }
+
+    public static int counterSunsetland { get; private set; }
+
+    public static float timeCounter { get; private set; }
+
+    /// <summary>What interrupted play last: 0 leave, 1 interstitial, 2 rewarded.</summary>
+    public static int typeInt { get; set; }
+
+    /// <summary>Resets the counters.</summary>
+    public static void Init()
+    {
+        counterGreenland = 0;
+        counterSunsetland = 0;
+        timeCounter = 0;
+    }
+
+    public static void UpdateGameDuration(float deltaTime) => timeCounter += deltaTime;
+
+    /// <summary>One more crate-bar tap in the active land; taps in the third land are not counted.</summary>
+    public static void IncreaseCounter()
+    {
+        switch (World.ActiveWorld)
+        {
+            case WorldType.First:
+                counterGreenland++;
+                break;
+            case WorldType.Second:
+                counterSunsetland++;
+                break;
+        }
+    }
+
+    /// <summary>Sends "endgame", then resets the counters (not <see cref="typeInt"/>).</summary>
+    public static void SendEvent()
+    {
+        TrackerPayload.Send("endgame", new Dictionary<string, object?>
+        {
+            ["type"] = typesEndGame[Math.Clamp(typeInt, 0, typesEndGame.Count - 1)],
+            ["duration"] = TrackerFormat.General(timeCounter),
+            ["tap_count_greenland"] = TrackerFormat.Integer(counterGreenland),
+            ["tap_count_sunsetland"] = TrackerFormat.Integer(counterSunsetland),
+            ["xp_level_frist"] = TrackerFormat.Integer(TrackerPayload.PlayerLevelOf(WorldType.First) + 1),
+            ["xp_level_second"] = TrackerFormat.Integer(TrackerPayload.PlayerLevelOf(WorldType.Second) + 1),
+            ["xp_level_third"] = TrackerFormat.Integer(TrackerPayload.PlayerLevelOf(WorldType.Third) + 1),
+            ["max_building_greenland"] = TrackerFormat.Integer(TrackerPayload.MaxBuildingLevel(WorldType.First)),
+            ["max_building_sunsetland"] = TrackerFormat.Integer(TrackerPayload.MaxBuildingLevel(WorldType.Second)),
+            ["max_building_winterland"] = TrackerFormat.Integer(TrackerPayload.MaxBuildingLevel(WorldType.Third)),
+        });
+        Init();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using Brevane.Framework;
+using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform;
+using Brevane.Platform.Analytics;
+
+namespace Brevane.Lumora.Game.Gameplay;
+
+/// <summary>The trackers' shared values (production per minute, grid capacity, game index), their sink and payload getters.</summary>
+public static class TrackerPayload
+{
+    private static IEngineAnalytics? analytics;
+
+    public static DataProvider? dataProvider { get; private set; }
+
+    public static IDataStore? database { get; private set; }
+
+    public static IReadOnlyList<World?> Worlds { get; private set; } = [];
+
+    public static double currencyPerMinute { get; private set; } = -1;
+
+    public static double currencyPerMinuteSunset { get; private set; } = -1;
+
+    public static double currencyPerMinuteWinter { get; private set; } = -1;
+
+    public static float capacity { get; private set; } = -1;
+
+    /// <summary>A land's 0-based player level; the experience rules install it (0 until then).</summary>
+    public static Func<WorldType, int> PlayerLevelOf { get; set; } = _ => 0;
+
+    /// <summary>Where the events go: the host's analytics sink unless one is set (tests set their own).</summary>
+    public static IEngineAnalytics Analytics
+    {
+        get => analytics ?? GameHost.Current.Analytics;
+        set => analytics = value;
+    }
+
+    /// <summary>Takes the data service and the store from the service locator and keeps the lands.</summary>
+    public static void Init(IReadOnlyList<World?> worlds)
+    {
+        ArgumentNullException.ThrowIfNull(worlds);
+        dataProvider = GameServices.Find<DataProvider>();
+        database = GameServices.Find<IDataStore>();
+        Worlds = worlds;
+        analytics = null;
+    }
+
+    /// <summary>Sets what the trackers read; for tests and tools that run without the service start-up.</summary>
+    public static void Init(IReadOnlyList<World?> worlds, DataProvider? data, IDataStore? store, IEngineAnalytics? sink)
+    {
+        ArgumentNullException.ThrowIfNull(worlds);
+        Worlds = worlds;
+        dataProvider = data;
+        database = store;
+        analytics = sink;
+    }
+
+    public static void SetCurrencyPerMinute(double value) => currencyPerMinute = value;
+
+    public static void SetCurrencyPerMinuteSunset(double value) => currencyPerMinuteSunset = value;
+
+    public static void SetCurrencyPerMinuteWinter(double value) => currencyPerMinuteWinter = value;
+
+    public static void SetCapacity(float value) => capacity = value;
+
+    /// <summary>"game_index" + 1, persisted at once.</summary>
+    public static void IncreaseGameIndex()
+    {
+        if (database is null)
+        {
+            return;
+        }
+
+        database.SetInt("game_index", database.GetInt("game_index", 0) + 1, false);
+        database.PersistData();
+    }
+
+    public static string GetWorldType() => World.ActiveWorld switch
+    {
+        WorldType.Second => "sunsetland",
+        WorldType.Third => "winterland",
+        _ => "greenland",
+    };
+
+    public static string GetHC() => TrackerFormat.Decimals(dataProvider?.PlayerData?.PlayerHardCurrency ?? 0);
+
+    public static string GetCoins() => TrackerFormat.Decimals(dataProvider?.PlayerData?.GetPlayerCurrency(WorldType.First) ?? 0);
+
+    public static string GetBucks() => TrackerFormat.Decimals(dataProvider?.PlayerData?.GetPlayerCurrency(WorldType.Second) ?? 0);
+
+    public static string GetPlayerLevel() => TrackerFormat.Integer(PlayerLevelOf(WorldType.First) + 1);
+
+    public static string GetGoldPerMinute() => TrackerFormat.Decimals(currencyPerMinute);
+
+    public static string GetGoldPerMinuteSunset() => TrackerFormat.Decimals(currencyPerMinuteSunset);
+
+    public static string GetGoldPerMinuteWinter() => TrackerFormat.Decimals(currencyPerMinuteWinter);
+
+    public static string GetCapacity() => TrackerFormat.General(capacity);
+
+    public static string? GetTestKey() => database?.GetString("test_key", null);
+
+    public static string? GetVariantKey() => database?.GetString("variant_key", null);
+
+    public static string GetTimeStamp() => GameHost.Current.Clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
+
+    public static string GetPlayerGameIndex() => TrackerFormat.Integer(database?.GetInt("game_index", 0) ?? 0);
+
+    /// <summary>The highest discovered building level of a land; 0 without the data service.</summary>
+    internal static int MaxBuildingLevel(WorldType world) => dataProvider?.GetActiveMaxBuildingLevel(world) ?? 0;
+
+    internal static void Send(string name, Dictionary<string, object?> values) => Analytics.CustomEvent(name, values);
+}

@@ -1,0 +1,103 @@
+using Brevane.Framework;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Tests.Game.Boot.Support;
+using Brevane.Lumora.Tests.Game.Data.Support;
+using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Platform.Scenes;
+
+namespace Brevane.Lumora.Tests.Game.Gameplay;
+
+[Collection(StaticGameState.Name)]
+public sealed class CrateOpenerControllerTests : IDisposable
+{
+    private BoardGame? _board;
+
+    public void Dispose()
+    {
+        CrateOpenerController.PendingMysteryBox = null;
+        CrateSpawnController.Pause = false;
+        _board?.Dispose();
+    }
+
+    [Fact]
+    public void A_Tap_On_A_Landed_Crate_Should_Open_It_Into_Its_Building_With_Experience()
+    {
+        var (cell, content) = DropCrate(DataProvider.CRATE_NORMAL_RESIDENTIAL_ID);
+        var expBefore = BoardGame.Save.NewWorldData[0].Exp;
+        var opened = 0;
+        CrateOpenerController.OnTutorialCrateOpen += Count;
+        try
+        {
+            Tap(cell);
+        }
+        finally
+        {
+            CrateOpenerController.OnTutorialCrateOpen -= Count;
+        }
+
+        var entity = BoardGame.At(cell.x, cell.y)!;
+        Assert.False(entity.hasCrate);
+        Assert.False(entity.hasShake);
+        Assert.True(entity.hasBuilding);
+        Assert.Equal(content.id, entity.building.id);
+        Assert.Equal(1, opened);
+        Assert.True(BoardGame.Save.NewWorldData[0].Exp >= expBefore + content.expGain);
+
+        void Count() => opened++;
+    }
+
+    [Fact]
+    public void A_Tap_On_A_Mystery_Box_Should_Hand_It_To_The_Mystery_Panel()
+    {
+        var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
+        var navigation = new GameObject("Recording navigation").AddComponent<RecordingNavigation>();
+        BoardGame.First.LumhavenNavigationController = navigation;
+
+        Tap(cell);
+
+        Assert.Equal([CrateOpenerController.MYSTERY_PANEL], navigation.Pushed);
+        var pending = CrateOpenerController.PendingMysteryBox;
+        Assert.NotNull(pending);
+        Assert.Same(BoardGame.At(cell.x, cell.y), pending.Value.Box);
+        Assert.False(pending.Value.Box.hasCrate);
+        Assert.True(pending.Value.Box.hasMysteryBox);
+    }
+
+    [Fact]
+    public void A_Crate_Still_Falling_Should_Not_Open()
+    {
+        _board = new BoardGame().Start();
+        CrateSpawnController.Pause = true;
+        var spawner = (CrateSpawnController)BoardGame.First.CrateSpawnController!;
+        var cell = spawner.GetFreeSpawnPoint(new LumIntVector2(1, 1));
+        Assert.True(spawner.SpawnCrateAt(cell, spawner.GetWeightedCrate()!, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
+        var opener = (CrateOpenerController)BoardGame.First.CrateOpenerController!;
+
+        Assert.True(BoardGame.Grid().IsCellTempLocked(cell));
+        _board.Input.Move(_board.ScreenOf(cell.x, cell.y));
+        _board.RunFrames(1);
+
+        Assert.Null(opener.GetSelectedCrate());
+    }
+
+    private (LumIntVector2 Cell, BuildingVO Content) DropCrate(string crateId)
+    {
+        _board = new BoardGame().Start();
+        CrateSpawnController.Pause = true;
+        var spawner = (CrateSpawnController)BoardGame.First.CrateSpawnController!;
+        var cell = spawner.GetFreeSpawnPoint(new LumIntVector2(1, 1));
+        var content = spawner.GetWeightedCrate()!;
+        Assert.True(spawner.SpawnCrateAt(cell, content, true, crateId, false));
+        _board.RunFor(1.5f);
+        Assert.True(BoardGame.At(cell.x, cell.y)!.hasCrate);
+        return (cell, content);
+    }
+
+    private void Tap(LumIntVector2 cell)
+    {
+        _board!.Input.Tap(_board.ScreenOf(cell.x, cell.y));
+        _board.RunFrames(3);
+    }
+}
