@@ -22,6 +22,7 @@ public static class Launcher
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
+        StartupSplit.Mark("runtime");
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -95,6 +96,7 @@ public static class Launcher
         IPlatformBackend backend = options.Headless
             ? new HeadlessBackend(options.FixedDelta)
             : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
+        StartupSplit.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
         {
             ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
@@ -113,6 +115,7 @@ public static class Launcher
         try
         {
             LumoraApp.Boot(host);
+            StartupSplit.Mark("content");
         }
         catch (MissingResourceException e)
         {

@@ -123,6 +123,16 @@ public sealed partial class Main : Component
         InitEvents();
         ShowButtonAnimations(store);
         ShowEventPopups();
+        StartRoutine(ReportStartupSplit());
+    }
+
+    private System.Collections.IEnumerator ReportStartupSplit()
+    {
+        yield return Brevane.Platform.Routines.WaitForEndOfFrame.Instance;
+        if (StartupSplit.Report() is { } line)
+        {
+            Host.Log.Info(line);
+        }
     }
 
     protected override void Update()
