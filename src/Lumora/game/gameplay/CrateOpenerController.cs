@@ -149,12 +149,12 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         CrateOpenEvent?.Invoke(entity);
     }
 
-    /// <summary>The stored crate count minus one; it may go below zero.</summary>
+    /// <summary>The data service's cached crate count minus one; it may go below zero.</summary>
     public static void DecreaseCrateCount()
     {
-        if (GameServices.Find<IDataStore>() is { } store)
+        if (GameServices.Find<DataProvider>() is { } data)
         {
-            store.SetInt(DataProvider.CRATE_COUNT, store.GetInt(DataProvider.CRATE_COUNT, 0) - 1, false);
+            data.OverrideData(DataProvider.CRATE_COUNT, data.GetSingleData(DataProvider.CRATE_COUNT, 0) - 1);
         }
     }
 
