@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Plays a headless session of drags (merges, swaps, moves) on a seeded board, kills it with SIGKILL at a
 # random moment, restarts, and checks every restart: the game loads without recovering a save, every
-# building stands alone on a cell, the board's value (the sum of 2^level, which merges and moves keep) is
-# unchanged, and the first land's experience never goes back, so nothing that was flushed is lost.
+# building and crate stands alone on a cell, the board's value (the sum of 2^level over buildings and the
+# buildings crates hold, which merges, moves and openings keep and new crates raise) never goes down, and the
+# first land's experience never goes back, so nothing that was flushed is lost.
 #
 #   tests/reliability/kill-restart.sh [RUNS]      (default 50; SEED=n picks the random moments)
 set -euo pipefail
@@ -22,10 +23,15 @@ board="$root/tools/Lumora.BoardSeed/bin/Debug/net10.0/Lumora.BoardSeed.dll"
 
 field() { sed -n "s/.*$1=\([^ ]*\).*/\1/p" <<<"$2"; }
 
-dotnet "$board" --data-dir "$data" --pairs >/dev/null
-start=$(dotnet "$board" --data-dir "$data" --check 2>/dev/null | tail -n 1)
-value=$(field value "$start")
-last_exp=$(field exp "$start")
+# Seeds a board of mergeable pairs and takes its value and experience as the new baseline.
+reseed() {
+  dotnet "$board" --data-dir "$data" --pairs >/dev/null
+  start=$(dotnet "$board" --data-dir "$data" --check 2>/dev/null | tail -n 1)
+  value=$(field value "$start")
+  last_exp=$(field exp "$start")
+}
+
+reseed
 echo "seed $seed, $runs runs; board at start: $start"
 
 # The cells open at the seeded experience; drags between random pairs of them merge, swap or move.
@@ -53,8 +59,9 @@ for run in $(seq "$runs"); do
   fi
 
   exp=$(field exp "$line")
-  if [[ "$(field value "$line")" != "$value" ]]; then
-    echo "run $run: the board's value changed from $value: $line" >&2
+  now=$(field value "$line")
+  if ((now < value)); then
+    echo "run $run: the board's value went down from $value: $line" >&2
     exit 1
   fi
 
@@ -64,7 +71,14 @@ for run in $(seq "$runs"); do
   fi
 
   last_exp=$exp
+  value=$now
   echo "run $run: $line"
+
+  # Merges use the pairs up; a fresh board every few runs keeps most drags merging.
+  if ((run % 8 == 0 && run < runs)); then
+    reseed
+    echo "reseeded: $start"
+  fi
 done
 
 echo "all $runs restarts loaded an intact map"

@@ -15,7 +15,8 @@ namespace Brevane.Lumora.BoardSeed;
 /// Usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs]. The pair residential_6 on (3, 3) and (4, 3) is left
 /// to merge; with --pairs every open cell gets one of the four lowest homes instead, so that most drags can merge.
 /// With --check it starts the game on the folder instead and prints one line about the restored first land:
-/// its experience, its building count, the sum of 2^level over its buildings (merges and moves keep it), and
+/// its experience, its building and crate counts, the sum of 2^level over its buildings and the buildings its
+/// crates hold (merges, moves and opening crates keep it; a new crate raises it), and
 /// whether every building stands alone on a cell of the grid; it exits 1 when the start or the map is broken.
 /// </summary>
 public static class Program
@@ -129,14 +130,18 @@ public static class Program
 
         DataProvider data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<DataProvider>();
         WGridController grid = Game.Boot.Main.GetWorld(WorldType.First).GridController;
-        var buildings = Game.Boot.Main.GetWorld(WorldType.First).GetAllBuildingEntities();
+        World land = Game.Boot.Main.GetWorld(WorldType.First);
+        var buildings = land.GetAllBuildingEntities();
+        var crates = land.GetAllCrateEntities();
         long value = 0;
         var cells = new HashSet<(int, int)>();
         bool alone = true;
-        foreach (var building in buildings)
+        foreach (var piece in buildings.Concat(crates))
         {
-            value += 1L << building.building.level;
-            var at = building.grid.gridPosition;
+            // A crate counts as the building it opens into, so opening it keeps the value.
+            int level = piece.hasBuilding ? piece.building.level : piece.crate.buildingData?.level ?? 0;
+            value += 1L << level;
+            var at = piece.grid.gridPosition;
             alone &= at.x >= 0 && at.y >= 0 && at.x < grid.GridSize.x && at.y < grid.GridSize.y && cells.Add((at.x, at.y));
         }
 
@@ -146,7 +151,7 @@ public static class Program
             || Directory.EnumerateFiles(host.DataFolder, SqlitePreferences.FileName + SqlitePreferences.CorruptInfix + "*").Any();
         host.Close();
         log.Info("check done");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"exp={data.PlayerData.NewWorldData[0].Exp} buildings={buildings.Count} saved={saved} value={value} alone={alone} recovered={recovered}"));
-        return alone && saved == buildings.Count && !recovered ? 0 : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"exp={data.PlayerData.NewWorldData[0].Exp} buildings={buildings.Count} crates={crates.Count} saved={saved} value={value} alone={alone} recovered={recovered}"));
+        return alone && saved == buildings.Count + crates.Count && !recovered ? 0 : 1;
     }
 }

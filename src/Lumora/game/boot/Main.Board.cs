@@ -18,9 +18,13 @@ public sealed partial class Main
     public static readonly string[] TutorialFlags = [DataProvider.TUTORIAL_DONE_KEY, "Welcome", "OpenSecondCrate", "TapUICrate", "Shop"];
 
     private CameraSizeController? cameraSizeController;
+    private FasterCratesController? _fasterCratesController;
 
     /// <summary>Whether a start without the tutorial's mark stores the marks itself; on until the tutorial exists.</summary>
     internal static bool SkipsTutorialUntilItExists { get; set; } = true;
+
+    /// <summary>The faster-crates countdown, once the first frame has made it.</summary>
+    public FasterCratesController? FasterCratesController => _fasterCratesController;
 
     /// <summary>The HUD navigation controller, once the first frame has found it.</summary>
     public LumhavenNavigationController? NavigationController => uiNavigationController as LumhavenNavigationController;
@@ -85,19 +89,35 @@ public sealed partial class Main
         {
             World world = place!;
             world.MergeHighlightController = new MergeHighlighterController(world);
+            if (world.Type == WorldType.First)
+            {
+                _fasterCratesController = new FasterCratesController(gameDataContext!, dataProvider!);
+                systems.Add(_fasterCratesController);
+            }
+
+            world.CrateSpawnController = new CrateSpawnController(world, gameDataContext!, _fasterCratesController);
+            world.SoftCurrGenController = new SoftCurrencyGenerationController(world, gameDataContext!);
             world.GameController = new GameController(world, gameDataContext!);
+            world.CrateOpenerController = new CrateOpenerController(world, gameDataContext!);
             world.LumhavenNavigationController = navigation;
+            world.CapacityController = new GridCapacityController(world);
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
-            world.CapacityController = new GridCapacityController(world);
-            world.CrateSpawnController = new CrateSpawnController(world, gameDataContext!);
-            world.CrateOpenerController = new CrateOpenerController(world, gameDataContext!);
-            world.SoftCurrGenController = new SoftCurrencyGenerationController(world, gameDataContext!);
             world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);
             world.RegisterControllers();
         }
 
+        // The bonus-crate tables ride on the spawner of the land on screen at start-up.
+        systems.Add(new SpecialBuildingController((CrateSpawnController)GetWorld(World.ActiveWorld).CrateSpawnController!));
         systems.Add(new ShakeController(manager));
+    }
+
+    partial void SaveFasterCratesRemainingTime()
+    {
+        if (_fasterCratesController is { } controller)
+        {
+            dataProvider!.SaveFasterCrateRemainingTime(controller.RemainingTime);
+        }
     }
 
     partial void InitUI()
@@ -145,22 +165,9 @@ public sealed partial class Main
         GameDataContext context = gameDataContext!;
         foreach (World? world in worlds)
         {
-            if (world!.GridController.GetNumEmptyCells() > 0)
+            if (world!.GridController.GetNumEmptyCells() == 0)
             {
-                continue;
-            }
-
-            switch (world.Type)
-            {
-                case WorldType.First:
-                    context.UpdateGreenlandIsFull(true);
-                    break;
-                case WorldType.Second:
-                    context.UpdateSunsetIsFull(true);
-                    break;
-                default:
-                    context.UpdateWinterIsFull(true);
-                    break;
+                CrateSpawnController.PublishFull(context, world.Type);
             }
         }
     }

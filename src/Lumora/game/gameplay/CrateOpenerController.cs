@@ -88,10 +88,17 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         AchievementType type;
-        if (entity.hasMysteryBox)
+        if (entity.hasMysteryBox && _world.LumhavenNavigationController is { } navigation && navigation.IsViewRegistered(MYSTERY_PANEL))
         {
             PendingMysteryBox = (entity, _world.Type, OpenCrateAndShowBuilding);
-            _world.LumhavenNavigationController?.PushView(MYSTERY_PANEL, false);
+            navigation.PushView(MYSTERY_PANEL, false);
+            type = AchievementType.UnboxMystery;
+        }
+        else if (entity.hasMysteryBox)
+        {
+            // Without the mystery-box panel the box opens into what it was dropped with, as the panel's reward
+            // would, rather than staying on its cell as a box that can no longer be opened.
+            OpenCrateAndShowBuilding(true, content, entity, "mysteryOpenFX");
             type = AchievementType.UnboxMystery;
         }
         else
@@ -149,12 +156,12 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         CrateOpenEvent?.Invoke(entity);
     }
 
-    /// <summary>The stored crate count minus one; it may go below zero.</summary>
+    /// <summary>The data service's cached crate count minus one; it may go below zero.</summary>
     public static void DecreaseCrateCount()
     {
-        if (GameServices.Find<IDataStore>() is { } store)
+        if (GameServices.Find<DataProvider>() is { } data)
         {
-            store.SetInt(DataProvider.CRATE_COUNT, store.GetInt(DataProvider.CRATE_COUNT, 0) - 1, false);
+            data.OverrideData(DataProvider.CRATE_COUNT, data.GetSingleData(DataProvider.CRATE_COUNT, 0) - 1);
         }
     }
 

@@ -21,14 +21,18 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     public const float DROP_HEIGHT = 10f;
 
     private readonly World _world;
+    private readonly GameDataContext _gameDataContext;
+    private readonly FasterCratesController? _fasterCratesController;
     private DataProvider? _dataProvider;
     private IDataStore? _database;
     private BuildingSpawning? _buildingSpawning;
 
-    public CrateSpawnController(World world, GameDataContext gameDataContext)
+    /// <summary>A land's spawner; <paramref name="fasterCratesController"/> speeds up the second land's crates while its boost runs.</summary>
+    public CrateSpawnController(World world, GameDataContext gameDataContext, FasterCratesController? fasterCratesController)
     {
-        ArgumentNullException.ThrowIfNull(gameDataContext);
         _world = world ?? throw new ArgumentNullException(nameof(world));
+        _gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
+        _fasterCratesController = fasterCratesController;
     }
 
     /// <summary>Set while a tutorial step holds crate spawning; shared by all lands.</summary>
@@ -54,7 +58,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
                 interval *= 0.5f;
             }
 
-            if (_world.Type == WorldType.Second && FasterCratesRemaining() > 0)
+            if (FasterCratesRunning)
             {
                 interval *= 0.5f;
             }
@@ -63,41 +67,63 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         }
     }
 
-    private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate spawner runs before its initialise step.");
+    /// <summary>Whether the faster-crates boost speeds up this land's timer now (the second land only).</summary>
+    private bool FasterCratesRunning => _world.Type == WorldType.Second && _fasterCratesController is { RemainingTime: > 0 };
 
-    /// <summary>The faster-crates countdown of the second land; none until that controller exists.</summary>
-    public static Func<float> FasterCratesRemaining { get; set; } = () => 0f;
+    private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate spawner runs before its initialise step.");
 
     public void Initialize()
     {
         _dataProvider = EntityTemplates.LocateDataProvider("The crate spawner");
         _database = GameServices.Find<IDataStore>();
         _buildingSpawning = _dataProvider.GetSingleData<BuildingSpawning?>(DataProvider.BUILDING_SPAWNING_PATH, null);
+        _gameDataContext.SetSpawnCrateTime(0, false);
     }
 
     public void Execute()
     {
         if (Pause || _database is null || !_database.GetBool("TapUICrate", false))
         {
+            _gameDataContext.SetShowTapHand(false);
             return;
         }
 
+        _gameDataContext.SetShowTapHand(true);
+        var active = _world.Type == World.ActiveWorld;
         if (_world.GetCrateCount(_world.Type) >= _world.WorldConfig.maxCrates || !HasFreeSpawnPoint(new LumIntVector2(1, 1)))
         {
+            if (active)
+            {
+                _gameDataContext.SetHasHitMaxCrates(true);
+            }
+
             return;
         }
 
-        if (Interval < timeCounter)
+        var interval = Interval;
+        if (interval < timeCounter)
         {
             timeCounter = 0;
             SpawnWeightedCrate();
         }
 
         timeCounter += GameHost.Current.Time.DeltaTime;
+        if (active)
+        {
+            _gameDataContext.SetHasHitMaxCrates(false);
+            _gameDataContext.SetSpawnCrateTimeNormalised(timeCounter, interval);
+            _gameDataContext.SetSpawnCrateTime(interval - timeCounter, FasterCratesRunning);
+        }
     }
 
-    /// <summary>Adds <paramref name="time"/> seconds to the timer (a tap on the crate bar).</summary>
-    public void SubtractTimeFromSpawnTime(float time) => timeCounter += time;
+    /// <summary>Adds <paramref name="time"/> seconds to the timer (a tap on the crate bar), unless the crate limit is shown as reached.</summary>
+    public void SubtractTimeFromSpawnTime(float time)
+    {
+        if (!_gameDataContext.GetValue<bool>(GameDataContext.MAX_CRATES_KEY))
+        {
+            timeCounter += time;
+        }
+    }
 
     /// <summary>One timed crate: its content, its look (mystery box or tier crate) and its drop.</summary>
     public bool SpawnWeightedCrate()
@@ -268,7 +294,12 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
 
         if (!ignoreCrateCount)
         {
-            _database?.SetInt(DataProvider.CRATE_COUNT, count + 1, false);
+            Data.OverrideData(DataProvider.CRATE_COUNT, count + 1);
+        }
+
+        if (grid.GetNumEmptyCells() == 0)
+        {
+            PublishFull(_gameDataContext, _world.Type);
         }
 
         return true;
@@ -312,6 +343,24 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         WorldType.Third => DataProvider.CRATE_NORMAL_RESIDENTIAL_WINTER_ID,
         _ => crateId,
     };
+
+    /// <summary>Raises the land's board-full flag.</summary>
+    public static void PublishFull(GameDataContext context, WorldType land)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        switch (land)
+        {
+            case WorldType.First:
+                context.UpdateGreenlandIsFull(true);
+                break;
+            case WorldType.Second:
+                context.UpdateSunsetIsFull(true);
+                break;
+            default:
+                context.UpdateWinterIsFull(true);
+                break;
+        }
+    }
 
     private static bool IsFree(BaseGridController grid, Cell cell) =>
         cell.isUnlocked && !cell.isTempLocked && grid.IsCellUnlocked(cell.coordinate) && grid.GetEntity(cell.coordinate) is null;

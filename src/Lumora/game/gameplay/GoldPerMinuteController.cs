@@ -8,11 +8,10 @@ namespace Brevane.Lumora.Game.Gameplay;
 
 /// <summary>
 /// Computes the production rate of all three lands every frame, publishes it to the trackers and keeps the
-/// per-second values; a change of the first or third land's rate is announced.
+/// per-second values to the HUD; a change of the first or third land's rate is announced.
 /// </summary>
 public sealed class GoldPerMinuteController(WorldManager worldManager, GameDataContext gameDataContext, World world) : IInitializeSystem, IExecuteSystem
 {
-    private static readonly double[] GoldPerSecond = new double[(int)WorldType.NumOfWorlds];
     private readonly double[] _sums = new double[(int)WorldType.NumOfWorlds];
     private readonly WorldManager _worldManager = worldManager ?? throw new ArgumentNullException(nameof(worldManager));
     private readonly GameDataContext _gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
@@ -20,9 +19,6 @@ public sealed class GoldPerMinuteController(WorldManager worldManager, GameDataC
 
     /// <summary>A new per-second rate of the first or the third land.</summary>
     public event Action<double>? CurrencyPerMinuteChangeHandler;
-
-    /// <summary>The last published production of a land, in currency per second.</summary>
-    public static double GetCurrentGoldPerSecond(WorldType land) => GoldPerSecond[(int)land];
 
     public void Initialize()
     {
@@ -62,15 +58,15 @@ public sealed class GoldPerMinuteController(WorldManager worldManager, GameDataC
         TrackerPayload.SetCurrencyPerMinute(_sums[0]);
         TrackerPayload.SetCurrencyPerMinuteSunset(_sums[1]);
         TrackerPayload.SetCurrencyPerMinuteWinter(_sums[2]);
-        var firstBefore = GoldPerSecond[(int)WorldType.First];
-        var thirdBefore = GoldPerSecond[(int)WorldType.Third];
+        var firstBefore = _gameDataContext.GetCurrentGoldPerSecond(WorldType.First);
+        var thirdBefore = _gameDataContext.GetCurrentGoldPerSecond(WorldType.Third);
         for (var land = 0; land < _sums.Length; land++)
         {
-            GoldPerSecond[land] = _sums[land] / 60;
+            _gameDataContext.SetGoldPerSec(_sums[land] / 60, (WorldType)land);
         }
 
-        Announce(firstBefore, GoldPerSecond[(int)WorldType.First]);
-        Announce(thirdBefore, GoldPerSecond[(int)WorldType.Third]);
+        Announce(firstBefore, _gameDataContext.GetCurrentGoldPerSecond(WorldType.First));
+        Announce(thirdBefore, _gameDataContext.GetCurrentGoldPerSecond(WorldType.Third));
     }
 
     /// <summary>Raises <see cref="CurrencyPerMinuteChangeHandler"/> with a per-second value.</summary>

@@ -15,20 +15,41 @@ namespace Brevane.Lumora.Game.Gameplay;
 /// <summary>
 /// Pays each building of a land its production when its cycle comes due (doubled by double production in the
 /// first and third land), with a floating amount over the building, its coin bounce and, in the active land, the
-/// coin sound.
+/// coin sound. After payments, at most once a second, it refreshes the shop's prices and states and shows the
+/// shop badge when the number of buildings for sale has changed since the shop was last closed.
 /// </summary>
 public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecuteSystem
 {
     private readonly World _world;
     private readonly WorldManager _worldManager;
+    private readonly GameDataContext _gameDataContext;
+    private readonly float _updateTimePeriod = 1f;
     private DataProvider? _dataProvider;
     private PoolProvider? _pools;
+    private float _nextShopUpdateTime;
+    private bool _needShopUpdate;
+    private List<BuildingVO>? _availableBuildings;
+    private bool _hasNewItemInShop;
 
     public SoftCurrencyGenerationController(World world, GameDataContext gameDataContext)
     {
-        ArgumentNullException.ThrowIfNull(gameDataContext);
         _world = world ?? throw new ArgumentNullException(nameof(world));
+        _gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
         _worldManager = world.WorldManager;
+    }
+
+    /// <summary>New buildings for sale since the shop was last closed, with their land; the shop shows banners for them.</summary>
+    public event Action<List<BuildingVO>, WorldType>? UpdateNewShopBuildingsBanners;
+
+    /// <summary>Whether the shop badge is due; setting it shows or hides the badge.</summary>
+    public bool HasNewItemInShop
+    {
+        get => _hasNewItemInShop;
+        set
+        {
+            _hasNewItemInShop = value;
+            _gameDataContext.SetShopButtonNoticationImage(value);
+        }
     }
 
     /// <summary>The payments made so far, for the trackers and tests.</summary>
@@ -38,6 +59,7 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
     {
         _dataProvider = EntityTemplates.LocateDataProvider("The production controller");
         _pools = GameServices.Find<PoolProvider>();
+        _nextShopUpdateTime = GameHost.Current.Time.Time + _updateTimePeriod;
     }
 
     public void Execute()
@@ -77,8 +99,71 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
             {
                 AudioController.Inst.PlayEffect("goldGain", false, 1f, 1f);
             }
+
+            _needShopUpdate = true;
+        }
+
+        if (_needShopUpdate && time > _nextShopUpdateTime)
+        {
+            _gameDataContext.UpdateBuildingCostsForShop(BuildingType.Residential);
+            _gameDataContext.SetItemsAvailableInShop(BuildingType.Residential);
+            _needShopUpdate = false;
+            _nextShopUpdateTime = time + _updateTimePeriod;
+            UpdateShopNotification();
         }
     }
+
+    /// <summary>Hides the shop badge.</summary>
+    public void HideShopNotification() => _gameDataContext.SetShopButtonNoticationImage(false);
+
+    /// <summary>
+    /// In the land on screen: shows the badge once the number of residential buildings for sale differs from the
+    /// number when the shop was last closed, and announces the new ones (never the first home) for banners.
+    /// </summary>
+    public void UpdateShopNotification()
+    {
+        var land = _world.Type;
+        if (land != World.ActiveWorld)
+        {
+            return;
+        }
+
+        var purchasable = _gameDataContext.GetPurchasableBuildingsCount(BuildingType.Residential, land);
+        _availableBuildings ??= purchasable;
+        if (_availableBuildings.Count > 0 && !HasNewItemInShop && _availableBuildings.Count != purchasable.Count)
+        {
+            HasNewItemInShop = true;
+        }
+        else if (HasNewItemInShop)
+        {
+            _gameDataContext.SetShopButtonNoticationImage(true);
+        }
+        else if (_availableBuildings.Count > 0)
+        {
+            HideShopNotification();
+        }
+
+        if (!HasNewItemInShop)
+        {
+            return;
+        }
+
+        var known = _availableBuildings;
+        var added = purchasable.FindAll(b => !string.Equals(b.id, DataProvider.FIRST_RESIDENTIAL_ID, StringComparison.Ordinal)
+            && !known.Exists(k => string.Equals(k.id, b.id, StringComparison.Ordinal)));
+        OnUpdateNewShopBuildingsBanners(added, land);
+    }
+
+    /// <summary>The shop was closed: what is for sale now is the new baseline, and the badge goes off.</summary>
+    public void OnShopClosed()
+    {
+        _availableBuildings = _gameDataContext.GetPurchasableBuildingsCount(BuildingType.Residential, _world.Type);
+        HasNewItemInShop = false;
+    }
+
+    /// <summary>Raises <see cref="UpdateNewShopBuildingsBanners"/>.</summary>
+    public void OnUpdateNewShopBuildingsBanners(List<BuildingVO> newbuildings, WorldType worldtype) =>
+        UpdateNewShopBuildingsBanners?.Invoke(newbuildings, worldtype);
 
     /// <summary>The floating amount's text: the shortened value as "#.##" ("0" for zero) and its suffix.</summary>
     public static string FormatAmount(double amount)

@@ -11,6 +11,7 @@ public partial class GameDataContext
     public const string CRATE_TIMER_COLOR = "#E58228FF";
 
     private float? _lastCrateTimeNormalised;
+    private bool? _lastShowTapHand;
     private (double Shown, bool Faster)? _lastCrateTimer;
     private (int Minutes, int Seconds)? _lastSunsetCrateTimer;
     private (int Minutes, int Seconds)? _lastWinterCrateTimer;
@@ -45,6 +46,15 @@ public partial class GameDataContext
 
         var color = fasterCratesActive ? FASTER_CRATES_TIMER_COLOR : CRATE_TIMER_COLOR;
         SetValue(SPAWN_CRATE_TIMER_KEY, string.Format(Invariant, "<color={0}>{1:#.#}</color>", color, shown), WorldType.First);
+    }
+
+    /// <summary>Publishes whether the hand pointing at the crate bar shows (while timed crates run).</summary>
+    public virtual void SetShowTapHand(bool shown)
+    {
+        if (!Unchanged(ref _lastShowTapHand, shown))
+        {
+            SetValue(SHOW_TAP_HAND_KEY, shown, WorldType.First);
+        }
     }
 
     /// <summary>Publishes whether the land's crate limit is reached.</summary>

@@ -42,6 +42,7 @@ public static class TopBar
         bar.AnchorMin = new Vector2(0f, 1f);
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1f);
+        bar.GameObject.AddComponent(new BannerInset { topMargin = 30f });
 
         RectTransform coins = Anchored("Coins", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(400f, 100f));
         Pill(coins, PillImage, PillColor);

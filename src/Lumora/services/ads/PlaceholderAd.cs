@@ -45,6 +45,9 @@ public sealed class PlaceholderAd : IBannerAd, IRewardedAd
 
     private bool IsFullScreen => Kind != PlaceholderAdKind.Banner;
 
+    public float StripHeight(float screenWidth, float screenHeight) =>
+        PlaceholderAdNetwork.BannerRect(new System.Numerics.Vector2(screenWidth, screenHeight)).Height;
+
     public void Load()
     {
         // A ready ad stays ready, and a load under way keeps going.

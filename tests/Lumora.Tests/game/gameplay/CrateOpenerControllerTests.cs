@@ -66,6 +66,22 @@ public sealed class CrateOpenerControllerTests : IDisposable
     }
 
     [Fact]
+    public void Without_The_Mystery_Panel_A_Mystery_Box_Should_Open_Into_What_It_Holds()
+    {
+        var (cell, content) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
+        var expBefore = BoardGame.Save.NewWorldData[0].Exp;
+
+        Tap(cell);
+
+        var entity = BoardGame.At(cell.x, cell.y)!;
+        Assert.Null(CrateOpenerController.PendingMysteryBox);
+        Assert.False(entity.hasCrate);
+        Assert.False(entity.hasMysteryBox);
+        Assert.Equal(content.id, entity.building.id);
+        Assert.Equal(expBefore + content.expGainOnPurchase, BoardGame.Save.NewWorldData[0].Exp);
+    }
+
+    [Fact]
     public void A_Crate_Still_Falling_Should_Not_Open()
     {
         _board = new BoardGame().Start();

@@ -34,7 +34,7 @@ public sealed class ProductionTests : IDisposable
 
         Assert.Equal(before + (3 * factor * cycle), BoardGame.Save.GetPlayerCurrency(WorldType.First), 6);
         Assert.Equal(cycle / period * 60 * factor, TrackerPayload.currencyPerMinute, 6);
-        Assert.Equal(cycle / period * factor, GoldPerMinuteController.GetCurrentGoldPerSecond(WorldType.First), 6);
+        Assert.Equal(cycle / period * factor, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.First), 6);
     }
 
     [Theory]

@@ -5,7 +5,12 @@ using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Boot.Support;
+using Brevane.Lumora.Tests.Game.Data.Support;
+using Brevane.Platform;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Scenes;
 using Brevane.Platform.Storage;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
@@ -141,6 +146,34 @@ public sealed class TrackerTests : IDisposable
         Assert.Equal("0.75", TrackerPayload.GetCapacity());
         Assert.Equal("2", TrackerPayload.GetPlayerGameIndex());
         Assert.Equal(2, _store.GetInt("game_index", 0));
+    }
+
+    [Fact]
+    public void A_Tracked_Button_Should_Send_Ui_With_Its_Type_And_Screen_On_Every_Click()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumora-button-").FullName;
+        try
+        {
+            using var host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = folder, DataFolder = folder, Log = new RecordingLog() });
+            var go = new GameObject("ShopButton");
+            var button = go.AddComponent<Button>();
+            go.AddComponent(new ButtonTracker { type = "shop", screen = "hud" });
+            host.RunFrame();
+
+            button.Click();
+            button.Click();
+
+            Assert.Equal(2, _sink.Events.Count);
+            Assert.All(_sink.Events, e =>
+            {
+                Assert.Equal("ui", e.Name);
+                Assert.Equal([("type", "shop"), ("step", "hud")], Pairs(e.Values));
+            });
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static List<(string, string?)> Pairs(IReadOnlyDictionary<string, object?> values) =>
