@@ -16,25 +16,41 @@ public sealed class ProductionTests : IDisposable
     public void Dispose() => _board?.Dispose();
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 2)]
-    public void A_Building_Should_Pay_Each_Cycle_Of_Game_Time_And_Double_With_Double_Production(bool doubleProduction, int factor)
+    [InlineData(WorldType.First, false, 1)]
+    [InlineData(WorldType.First, true, 2)]
+    [InlineData(WorldType.Second, true, 1)]
+    [InlineData(WorldType.Third, false, 1)]
+    [InlineData(WorldType.Third, true, 2)]
+    public void A_Building_Should_Pay_Each_Cycle_Of_Game_Time_Doubled_By_Double_Production_Except_In_The_Second_Land(WorldType land, bool doubleProduction, int factor)
     {
-        _board = new BoardGame(new BoardFixture().Building("residential_2", 3, 3)).Start();
-        var building = BoardGame.At(3, 3)!;
+        // The first land far enough on for the other two to be open.
+        var (id, x, y) = land switch
+        {
+            WorldType.Second => ("sunset_residential_2", 2, 2),
+            WorldType.Third => ("winter_residential_2", 2, 2),
+            _ => ("residential_2", 3, 3),
+        };
+        _board = new BoardGame(new BoardFixture().WithExperience(WorldType.First, 20000).Building(id, x, y, land)).Start();
+        var building = BoardGame.At(x, y, land)!;
         var boosters = ServiceLocator.Instance!.GetService<StackableService>();
-        boosters.RemainingTime[(int)WorldType.First] = doubleProduction ? 3600f : 0f;
-        boosters.EnableGoldProduction[(int)WorldType.First] = doubleProduction;
-        var cycle = SoftCurrencyGenFactory.Instance.GetsoftCurrencyGen(building, WorldType.First);
+        boosters.RemainingTime[(int)land] = doubleProduction ? 3600f : 0f;
+        boosters.EnableGoldProduction[(int)land] = doubleProduction;
+        var cycle = SoftCurrencyGenFactory.Instance.GetsoftCurrencyGen(building, land);
         var period = building.softCurrencyGenerator.softCurrencyGenPeriod;
-        var before = BoardGame.Save.GetPlayerCurrency(WorldType.First);
+        var before = BoardGame.Save.GetPlayerCurrency(land);
         var due = building.softCurrencyGenerator.nextSoftCurrGenTime;
 
         _board.RunFor(due - _board.Game.Host.Time.Time + (2 * period) + 0.1f);
 
-        Assert.Equal(before + (3 * factor * cycle), BoardGame.Save.GetPlayerCurrency(WorldType.First), 6);
-        Assert.Equal(cycle / period * 60 * factor, TrackerPayload.currencyPerMinute, 6);
-        Assert.Equal(cycle / period * factor, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.First), 6);
+        Assert.Equal(before + (3 * factor * cycle), BoardGame.Save.GetPlayerCurrency(land), 6);
+        var perMinute = land switch
+        {
+            WorldType.Second => TrackerPayload.currencyPerMinuteSunset,
+            WorldType.Third => TrackerPayload.currencyPerMinuteWinter,
+            _ => TrackerPayload.currencyPerMinute,
+        };
+        Assert.Equal(cycle / period * 60 * factor, perMinute, 6);
+        Assert.Equal(cycle / period * factor, GameDataContext.Instance.GetCurrentGoldPerSecond(land), 6);
     }
 
     [Theory]
