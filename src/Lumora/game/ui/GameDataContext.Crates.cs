@@ -10,22 +10,29 @@ public partial class GameDataContext
     /// <summary>Crate timer colour otherwise.</summary>
     public const string CRATE_TIMER_COLOR = "#E58228FF";
 
-    private float? _lastCrateTimeNormalised;
+    private const int CRATE_TIME_STEPS = 200;
+    private static readonly object[] BoxedCrateTimeSteps = [.. Enumerable.Range(0, CRATE_TIME_STEPS + 1).Select(i => (object)(i / (float)CRATE_TIME_STEPS))];
+    private int? _lastCrateTimeStep;
     private bool? _lastShowTapHand;
     private (double Shown, bool Faster)? _lastCrateTimer;
     private (int Minutes, int Seconds)? _lastSunsetCrateTimer;
     private (int Minutes, int Seconds)? _lastWinterCrateTimer;
 
-    /// <summary>Publishes how far the crate wait has run, current / maximum (0 when there is no wait).</summary>
+    /// <summary>
+    /// Publishes how far the crate wait has run, current / maximum (0 when there is no wait), in steps of 1/200,
+    /// finer than the bar can show.
+    /// </summary>
     public virtual void SetSpawnCrateTimeNormalised(float current, float maximum)
     {
-        var value = maximum > 0 ? current / maximum : 0f;
-        if (Unchanged(ref _lastCrateTimeNormalised, value))
+        var value = maximum > 0 && float.IsFinite(current / maximum) ? Math.Clamp(current / maximum, 0f, 1f) : 0f;
+        var step = (int)MathF.Round(value * CRATE_TIME_STEPS);
+        if (Unchanged(ref _lastCrateTimeStep, step))
         {
             return;
         }
 
-        SetValue(SPAWN_CRATE_TIME_KEY, value, WorldType.First);
+        // The bar's value changes on most frames; the steps are boxed once, so publishing it allocates nothing.
+        SetValue(SPAWN_CRATE_TIME_KEY, BoxedCrateTimeSteps[step], WorldType.First);
     }
 
     /// <summary>
