@@ -46,6 +46,9 @@ internal sealed class GreedyPlayer
 
     public int Moves { get; private set; }
 
+    /// <summary>Pick-ups where the cell centre showed another building, so the press went to a visible part of the picture.</summary>
+    public int OffCentrePicks { get; private set; }
+
     /// <summary>What went wrong on the way: taps that opened nothing, drags that did not merge.</summary>
     public List<string> Faults { get; } = [];
 
@@ -53,18 +56,17 @@ internal sealed class GreedyPlayer
 
     private static BaseGridController Grid => BoardGame.Grid();
 
-    /// <summary>Does the first thing there is to do, or waits one long frame; true when it acted.</summary>
-    public bool Step()
+    /// <summary>Does the first thing there is to do, or waits one long frame.</summary>
+    public void Step()
     {
         if (TryOpenCrate() || TryMerge())
         {
-            return true;
+            return;
         }
 
         _backend.FixedDelta = IdleStep;
         _board.RunFrames(1);
         _backend.FixedDelta = ActionStep;
-        return false;
     }
 
     /// <summary>No open cell is free, no crate is left to open and no two buildings can merge.</summary>
@@ -243,6 +245,7 @@ internal sealed class GreedyPlayer
                     0f);
                 if (Picks(_board.Camera.WorldToScreenPoint(world), building) is { } point)
                 {
+                    OffCentrePicks++;
                     return point;
                 }
             }
