@@ -28,8 +28,13 @@ internal sealed class GreedyPlayer
     // Points tried across a building's picture, per side, when its cell centre shows another building.
     private const int PickSamples = 5;
 
+    private static readonly HashSet<Entity> NoneLeftOut = [];
+
     private readonly BoardGame _board;
     private readonly HeadlessBackend _backend;
+
+    // What failed once is reported once and left alone, as a player would after a try or two.
+    private readonly HashSet<Entity> _givenUp = [];
 
     public GreedyPlayer(BoardGame board)
     {
@@ -70,17 +75,17 @@ internal sealed class GreedyPlayer
     }
 
     /// <summary>No open cell is free, no crate is left to open and no two buildings can merge.</summary>
-    public static bool IsDeadlocked() => Grid.GetNumEmptyCells() == 0 && Land.GetAllCrateEntities().Count == 0 && FindPair() is null;
+    public static bool IsDeadlocked() => Grid.GetNumEmptyCells() == 0 && Land.GetAllCrateEntities().Count == 0 && FindPair(NoneLeftOut) is null;
 
-    /// <summary>The lowest-level pair of equal buildings that can merge into a next level, or null.</summary>
-    public static (Entity A, Entity B)? FindPair()
+    /// <summary>The lowest-level pair of equal buildings that can merge into a next level, leaving some out; or null.</summary>
+    public static (Entity A, Entity B)? FindPair(IReadOnlySet<Entity> leftOut)
     {
         var dataProvider = BoardGame.Data;
         (Entity A, Entity B)? best = null;
         var byKind = new Dictionary<(BuildingType, int), Entity>();
         foreach (var building in Land.GetAllBuildingEntities())
         {
-            if (!building.hasGrid || building.hasCrate || Grid.IsCellTempLocked(building.grid.gridPosition))
+            if (!building.hasGrid || building.hasCrate || leftOut.Contains(building) || Grid.IsCellTempLocked(building.grid.gridPosition))
             {
                 continue;
             }
@@ -101,7 +106,7 @@ internal sealed class GreedyPlayer
         var opener = (CrateOpenerController)Land.CrateOpenerController!;
         foreach (var crate in Land.GetAllCrateEntities())
         {
-            if (!crate.hasGrid || Grid.IsCellTempLocked(crate.grid.gridPosition))
+            if (!crate.hasGrid || _givenUp.Contains(crate) || Grid.IsCellTempLocked(crate.grid.gridPosition))
             {
                 continue;
             }
@@ -126,6 +131,7 @@ internal sealed class GreedyPlayer
 
             if (Land.GetCrateCount(WorldType.First) >= before)
             {
+                _givenUp.Add(crate);
                 Faults.Add($"a tap on the crate at ({cell.x}, {cell.y}) opened nothing at {_board.Game.Host.Time.Time / 60:F1} min");
                 return false;
             }
@@ -159,6 +165,7 @@ internal sealed class GreedyPlayer
         var id = BoardGame.Data.ChooseRandomBuildingFromMysteryBox(crateId, string.Empty, land);
         if (!box.hasMysteryBox || BoardGame.Data.GetBuildingDataById(id) is not { } building)
         {
+            _givenUp.Add(box);
             Faults.Add($"the mystery box \"{crateId}\" drew no building (\"{id}\")");
             return;
         }
@@ -172,7 +179,7 @@ internal sealed class GreedyPlayer
 
     private bool TryMerge()
     {
-        if (FindPair() is not var (a, b))
+        if (FindPair(_givenUp) is not var (a, b))
         {
             return false;
         }
@@ -193,6 +200,7 @@ internal sealed class GreedyPlayer
         _board.RunFrames(1);
         if (Land.DraggingController!.GetInputTarget() is not { } blocker || PickPoint(blocker) is not { } fromBlocker)
         {
+            _givenUp.UnionWith([a, b]);
             Faults.Add($"neither {a.building.id} at ({cell.x}, {cell.y}) nor its partner at ({b.grid.gridPosition.x}, {b.grid.gridPosition.y}) can be picked up, nor what hides them");
             return false;
         }
@@ -214,6 +222,7 @@ internal sealed class GreedyPlayer
         }
         else
         {
+            _givenUp.UnionWith([dragged, onto]);
             Faults.Add($"dragging {dragged.building.id} onto ({target.x}, {target.y}) did not merge at {_board.Game.Host.Time.Time / 60:F1} min");
         }
 
