@@ -11,7 +11,7 @@ public static class FixedDocuments
     /// <summary>Seconds between two timed crates in each land.</summary>
     public static float CrateSpawnTime(WorldType land) => land switch
     {
-        WorldType.First => 10f,
+        WorldType.First => 8f,
         WorldType.Second => 12f,
         _ => 14f,
     };

@@ -129,7 +129,8 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         var hit = Hits[0].GameObject;
-        if (FindEntity(hit) is { } entity && (_world.GridController.IsCellTempLocked(entity.grid.gridPosition) || Utils.IsUIObject(_currentEventSystem)))
+        // Another land's crate is left to the caller's land check: its cell may lie outside this land's smaller grid.
+        if (FindEntity(hit) is { } entity && (Utils.IsUIObject(_currentEventSystem) || (entity.hasWorld && entity.world.WorldType == _world.Type && _world.GridController.IsCellTempLocked(entity.grid.gridPosition))))
         {
             return null;
         }

@@ -98,6 +98,28 @@ public sealed class CrateOpenerControllerTests : IDisposable
         Assert.Null(opener.GetSelectedCrate());
     }
 
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(3, 6)]
+    public void A_Tap_On_A_Falling_Crate_Outside_The_Smaller_Lands_Grids_Should_Be_Refused_Without_An_Error(int x, int y)
+    {
+        // Every land's opener hears the press; the other lands' 6 × 6 grids have no such cell.
+        _board = new BoardGame(new BoardFixture().WithExperience(WorldType.First, 1_000_000)).Start();
+        CrateSpawnController.Pause = true;
+        var spawner = (CrateSpawnController)BoardGame.First.CrateSpawnController!;
+        var cell = new LumIntVector2(x, y);
+        Assert.True(spawner.SpawnCrateAt(cell, spawner.GetWeightedCrate()!, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
+        _board.RunFor(0.5f);
+        var crate = BoardGame.At(x, y)!;
+        Assert.True(BoardGame.Grid().IsCellTempLocked(cell));
+
+        _board.Input.Tap(_board.Camera.WorldToScreenPoint(crate.view.view!.Transform.Position));
+        _board.RunFrames(3);
+
+        Assert.Empty(_board.Game.Log.Errors);
+        Assert.True(crate.hasCrate);
+    }
+
     private (LumIntVector2 Cell, BuildingVO Content) DropCrate(string crateId)
     {
         _board = new BoardGame().Start();

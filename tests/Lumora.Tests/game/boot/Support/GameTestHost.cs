@@ -24,7 +24,7 @@ public sealed class GameTestHost : IDisposable
     // The loading scene waits one second of game time; this leaves room for it and the game scene's first frame.
     private const int StartFrameLimit = 300;
 
-    public GameTestHost(InMemoryPreferences? preferences = null, IDeviceInfo? device = null, string? resourcesRoot = null, string? dataFolder = null)
+    public GameTestHost(InMemoryPreferences? preferences = null, IDeviceInfo? device = null, string? resourcesRoot = null, string? dataFolder = null, int? randomSeed = null)
     {
         ResetStatics();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lumora-boot-").FullName;
@@ -39,6 +39,7 @@ public sealed class GameTestHost : IDisposable
             Analytics = Analytics,
             Device = device ?? new FixedDevice("test-device"),
             AdvanceClockWithFrames = true,
+            RandomSeed = randomSeed,
         });
     }
 

@@ -18,11 +18,14 @@ internal sealed class PacingSimulation
     private readonly Dictionary<BuildingVO, float> _prices = [];
     private readonly HashSet<string> _discovered = new(StringComparer.Ordinal);
     private readonly double _tapsPerSecond;
+    private readonly bool _buys;
 
-    public PacingSimulation(GameContent content, DataProvider rules, double tapsPerSecond = 0)
+    /// <param name="buys">False for a player without the shop, who only opens crates and merges.</param>
+    public PacingSimulation(GameContent content, DataProvider rules, double tapsPerSecond = 0, bool buys = true)
     {
         _rules = rules;
         _tapsPerSecond = tapsPerSecond;
+        _buys = buys;
         _lands = [.. ContentRules.Lands.Select(land => new SimulatedLand(content, land))];
         _lands[0].IsOpen = true;
         foreach (var building in _lands.SelectMany(l => l.ForSale))
@@ -94,7 +97,7 @@ internal sealed class PacingSimulation
 
     private void Shop(SimulatedLand land)
     {
-        while (land.HasFreeCell)
+        while (_buys && land.HasFreeCell)
         {
             BuildingVO? best = null;
             foreach (var candidate in land.ForSale)

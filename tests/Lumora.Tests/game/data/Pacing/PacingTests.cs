@@ -80,10 +80,25 @@ public sealed class PacingTests : IDisposable
         Assert.InRange(run.PlaySeconds / 60, 10, 40);
     }
 
-    private PacingSimulation NewRun(double tapsPerSecond = 0)
+    [Fact]
+    public void Crates_only_play_Should_still_open_the_second_land_in_20_to_40_minutes()
+    {
+        var run = NewRun(buys: false);
+        var reached = new SortedDictionary<int, double>();
+        while (run.PlaySeconds < 2 * 3600)
+        {
+            run.PlaySecond();
+            reached.TryAdd(run.FirstLandRealLevel, run.PlaySeconds / 60);
+        }
+
+        Report("crates and merges only, first land real level: minutes", reached);
+        Assert.InRange(reached[ContentRules.SecondLandOpensAt], 20, 40);
+    }
+
+    private PacingSimulation NewRun(double tapsPerSecond = 0, bool buys = true)
     {
         var rules = _host.Boot();
-        return new PacingSimulation(GameContent.Load(_host.Host.Resources), rules, tapsPerSecond);
+        return new PacingSimulation(GameContent.Load(_host.Host.Resources), rules, tapsPerSecond, buys);
     }
 
     private void Report(string title, SortedDictionary<int, double> reached)

@@ -18,12 +18,12 @@ namespace Brevane.Lumora.Tests.Game.Worlds.Support;
 /// </summary>
 public sealed class BoardGame : IDisposable
 {
-    public BoardGame(BoardFixture? fixture = null, InMemoryPreferences? preferences = null, string? dataFolder = null)
+    public BoardGame(BoardFixture? fixture = null, InMemoryPreferences? preferences = null, string? dataFolder = null, int? randomSeed = null)
     {
         ResetStatics();
         Preferences = preferences ?? new InMemoryPreferences();
         fixture?.WriteTo(Preferences);
-        Game = new GameTestHost(Preferences, dataFolder: dataFolder);
+        Game = new GameTestHost(Preferences, dataFolder: dataFolder, randomSeed: randomSeed);
     }
 
     public GameTestHost Game { get; }
