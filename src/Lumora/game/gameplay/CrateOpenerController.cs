@@ -96,9 +96,9 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
         else if (entity.hasMysteryBox)
         {
-            // Without the mystery-box panel the box opens into what it was dropped with, as the panel's reward
-            // would, rather than staying on its cell as a box that can no longer be opened.
-            OpenCrateAndShowBuilding(true, content, entity, "mysteryOpenFX");
+            // Without the mystery-box panel the box opens at once into the panel's first draw, rather than staying
+            // on its cell as a box that can no longer be opened.
+            OpenMysteryBoxWithoutPanel(entity, content);
             type = AchievementType.UnboxMystery;
         }
         else
@@ -155,6 +155,18 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _world.WorldManager.PersistMapChanges();
         OnTutorialCrateOpen?.Invoke();
         CrateOpenEvent?.Invoke(entity);
+    }
+
+    // What the mystery-box panel does once its spin ends, the first draw taken: the box stops being a box before
+    // it becomes the building, so neither its look nor its crate collider stays behind.
+    private void OpenMysteryBoxWithoutPanel(Entity box, BuildingVO content)
+    {
+        var data = _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
+        var crateId = box.mysteryBox.crateId ?? DataProvider.MYSTERY_BOX_SPAWN_ID;
+        var building = data.GetBuildingDataById(data.ChooseRandomBuildingFromMysteryBox(crateId, string.Empty, _world.Type)) ?? content;
+        box.RemoveMysteryBox();
+        building.AddBuildingProperties(box, false);
+        OpenCrateAndShowBuilding(true, building, box, "mysteryOpenFX");
     }
 
     /// <summary>The data service's cached crate count minus one; it may go below zero.</summary>

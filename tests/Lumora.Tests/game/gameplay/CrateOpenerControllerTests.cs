@@ -2,6 +2,7 @@ using Brevane.Framework;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
@@ -66,9 +67,9 @@ public sealed class CrateOpenerControllerTests : IDisposable
     }
 
     [Fact]
-    public void Without_The_Mystery_Panel_A_Mystery_Box_Should_Open_Into_What_It_Holds()
+    public void Without_The_Mystery_Panel_A_Mystery_Box_Should_Open_At_Once_Into_A_Building_And_Leave_No_Box_Behind()
     {
-        var (cell, content) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
+        var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
         var expBefore = BoardGame.Save.NewWorldData[0].Exp;
 
         Tap(cell);
@@ -77,8 +78,10 @@ public sealed class CrateOpenerControllerTests : IDisposable
         Assert.Null(CrateOpenerController.PendingMysteryBox);
         Assert.False(entity.hasCrate);
         Assert.False(entity.hasMysteryBox);
-        Assert.Equal(content.id, entity.building.id);
-        Assert.Equal(expBefore + content.expGainOnPurchase, BoardGame.Save.NewWorldData[0].Exp);
+        Assert.True(entity.hasBuilding);
+        Assert.Equal(DraggingController.BUILDINGS_LAYER, entity.view.view!.Layer);
+        var building = BoardGame.Data.GetBuildingById(entity.building.id!)!;
+        Assert.True(BoardGame.Save.NewWorldData[0].Exp >= expBefore + building.expGainOnPurchase);
     }
 
     [Fact]

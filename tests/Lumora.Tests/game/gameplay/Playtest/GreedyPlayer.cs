@@ -122,11 +122,12 @@ internal sealed class GreedyPlayer
             }
 
             var before = Land.GetCrateCount(WorldType.First);
+            var mystery = crate.hasMysteryBox;
             _board.Input.Tap(point);
             _board.RunFrames(3);
-            if (CrateOpenerController.PendingMysteryBox is { } pending)
+            if (mystery && !crate.hasMysteryBox && crate.hasBuilding)
             {
-                OpenAsTheMysteryPanelWould(pending.Box, pending.Land, pending.Open);
+                MysteryBoxesOpened++;
             }
 
             if (Land.GetCrateCount(WorldType.First) >= before)
@@ -154,27 +155,6 @@ internal sealed class GreedyPlayer
         }
 
         return false;
-    }
-
-    // The mystery-box panel does not exist yet: this does what it will once its spin ends, the first draw taken
-    // without a respin. The box loses its box before it becomes the building, then the opener's callback finishes.
-    private void OpenAsTheMysteryPanelWould(Entity box, WorldType land, Action<bool, BuildingVO, Entity, string> open)
-    {
-        CrateOpenerController.PendingMysteryBox = null;
-        var crateId = box.hasMysteryBox ? box.mysteryBox.crateId ?? DataProvider.MYSTERY_BOX_SPAWN_ID : DataProvider.MYSTERY_BOX_SPAWN_ID;
-        var id = BoardGame.Data.ChooseRandomBuildingFromMysteryBox(crateId, string.Empty, land);
-        if (!box.hasMysteryBox || BoardGame.Data.GetBuildingDataById(id) is not { } building)
-        {
-            _givenUp.Add(box);
-            Faults.Add($"the mystery box \"{crateId}\" drew no building (\"{id}\")");
-            return;
-        }
-
-        box.RemoveMysteryBox();
-        building.AddBuildingProperties(box, false);
-        open(true, building, box, "mysteryOpenFX");
-        _board.RunFrames(3);
-        MysteryBoxesOpened++;
     }
 
     private bool TryMerge()
