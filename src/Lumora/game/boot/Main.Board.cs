@@ -104,6 +104,15 @@ public sealed partial class Main
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
             world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);
+            if (world.Type == WorldType.Second)
+            {
+                world.PartyHouseController = new PartyHouseController(world);
+            }
+            else if (world.Type == WorldType.Third)
+            {
+                world.FrozenHouseController = new FrozenHouseController(world);
+            }
+
             world.RegisterControllers();
         }
 

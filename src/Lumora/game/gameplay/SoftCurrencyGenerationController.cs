@@ -68,6 +68,15 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
         var land = _world.Type;
         var time = GameHost.Current.Time.Time;
         var doubled = land != WorldType.Second && IsDoubleProduction(land);
+        if (land == WorldType.Second && _world.PartyHouseController is PartyHouseController parties)
+        {
+            parties.CheckForUpdate(false);
+        }
+        else if (land == WorldType.Third && _world.FrozenHouseController is FrozenHouseController frost)
+        {
+            frost.Execute();
+        }
+
         var entities = _worldManager.Entities;
 
         // Indexed: a payment may discover buildings or write the save, never add entities, and nothing allocates here.
