@@ -16,7 +16,8 @@ namespace Brevane.Lumora.Benchmarks;
 /// </summary>
 internal sealed class FullFirstLand : IDisposable
 {
-    private const int StartFrameLimit = 300;
+    // The loading scene waits a second of game time; an uncapped window runs many short frames in it.
+    private const float StartTimeLimit = 10f;
     private readonly string _dataFolder;
 
     private FullFirstLand(GameHost host, string dataFolder)
@@ -39,14 +40,14 @@ internal sealed class FullFirstLand : IDisposable
         var dataFolder = Directory.CreateTempSubdirectory("lumora-bench-board-").FullName;
         var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
         LumoraApp.Boot(host);
-        for (int i = 0; i < StartFrameLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null }; i++)
+        while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
         {
             host.RunFrame();
         }
 
         if (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
         {
-            throw new InvalidOperationException($"The game scene did not finish its first frame within {StartFrameLimit} frames.");
+            throw new InvalidOperationException($"The game scene did not finish its first frame within {StartTimeLimit} seconds of game time.");
         }
 
         var land = new FullFirstLand(host, dataFolder);

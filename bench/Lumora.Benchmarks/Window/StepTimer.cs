@@ -3,33 +3,29 @@ using Brevane.Platform.Diagnostics;
 
 namespace Brevane.Lumora.Benchmarks.Window;
 
-/// <summary>Times the host's top-level frame steps by name (the frame probe's outermost spans) for the current frame.</summary>
+/// <summary>Times the frame probe's spans by name, each including the spans inside it, until cleared.</summary>
 internal sealed class StepTimer : IFrameProbeListener
 {
     private readonly Dictionary<string, long> _ticks = new(StringComparer.Ordinal);
+    private readonly string[] _names = new string[64];
+    private readonly long[] _starts = new long[64];
     private int _depth;
-    private string _step = string.Empty;
-    private long _start;
 
     public void Enter(string name)
     {
-        if (_depth++ == 0)
-        {
-            _step = name;
-            _start = Stopwatch.GetTimestamp();
-        }
+        _names[_depth] = name;
+        _starts[_depth] = Stopwatch.GetTimestamp();
+        _depth++;
     }
 
     public void Exit()
     {
-        if (--_depth == 0)
-        {
-            var elapsed = Stopwatch.GetTimestamp() - _start;
-            _ticks[_step] = _ticks.GetValueOrDefault(_step) + elapsed;
-        }
+        _depth--;
+        var name = _names[_depth];
+        _ticks[name] = _ticks.GetValueOrDefault(name) + (Stopwatch.GetTimestamp() - _starts[_depth]);
     }
 
-    /// <summary>Milliseconds spent in the step since the last <see cref="Clear"/>.</summary>
+    /// <summary>Milliseconds spent in spans of that name since the last <see cref="Clear"/>.</summary>
     public double Milliseconds(string step) => _ticks.GetValueOrDefault(step) * 1000.0 / Stopwatch.Frequency;
 
     public void Clear()

@@ -11,7 +11,7 @@ namespace Brevane.Lumora.Benchmarks.Window;
 /// cycle (floating amounts busy), vsync and the frame cap off. After a warm-up it times 600 frames: each frame is
 /// the host's whole frame (window events, input, update, tweens, draw list, rlgl execution and the buffer swap,
 /// where a software renderer rasterises); with the cap off nothing in it waits for a frame cap. Prints p50, p95
-/// and max, the draw split, and the core count.
+/// and max, the draw split, and the core count; --screenshot PATH saves the last frame.
 /// </summary>
 internal static class WindowBoard
 {
@@ -40,6 +40,8 @@ internal static class WindowBoard
         var total = new double[Frames];
         var draw = new double[Frames];
         var drawList = new double[Frames];
+        var swap = new double[Frames];
+
         FrameProbe.Listener = timer;
         try
         {
@@ -51,6 +53,8 @@ internal static class WindowBoard
                 total[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 draw[f] = timer.Milliseconds("render back end");
                 drawList[f] = timer.Milliseconds("draw list");
+                swap[f] = timer.Milliseconds(RaylibRenderer.SwapSpan);
+
             }
         }
         finally
@@ -63,7 +67,13 @@ internal static class WindowBoard
         var p95 = Percentile(total, 0.95);
         Console.WriteLine(string.Create(inv, $"window-board: {GetScreenWidth()}×{GetScreenHeight()}, {buildings} buildings producing, {r.LastQuadCount} quads, {r.LastTextureSwitches} texture switches, {Frames} frames after {WarmUpFrames} of warm-up, vsync and frame cap off, audio {(backend.HasAudioDevice ? "on" : "silent")}, {Environment.ProcessorCount} cores"));
         Console.WriteLine(string.Create(inv, $"update + draw per frame: p50 {Percentile(total, 0.5):0.00} ms, p95 {p95:0.00} ms, max {total.Max():0.00} ms (target p95 < {Target} ms)"));
-        Console.WriteLine(string.Create(inv, $"  of which the draw list: p50 {Percentile(drawList, 0.5):0.00} ms, p95 {Percentile(drawList, 0.95):0.00} ms; the render back end (rlgl and the swap): p50 {Percentile(draw, 0.5):0.00} ms, p95 {Percentile(draw, 0.95):0.00} ms"));
+        Console.WriteLine(string.Create(inv, $"  of which the draw list: p50 {Percentile(drawList, 0.5):0.00} ms, p95 {Percentile(drawList, 0.95):0.00} ms; the render back end (rlgl and the swap): p50 {Percentile(draw, 0.5):0.00} ms, p95 {Percentile(draw, 0.95):0.00} ms, its end of drawing and swap: p50 {Percentile(swap, 0.5):0.00} ms, p95 {Percentile(swap, 0.95):0.00} ms"));
+        var shotAt = Array.IndexOf(args, "--screenshot");
+        if (shotAt >= 0 && shotAt + 1 < args.Length && !backend.Renderer.SaveScreenshot(args[shotAt + 1]))
+        {
+            Console.Error.WriteLine($"window-board: could not save the screenshot {args[shotAt + 1]}");
+        }
+
         return p95 < Target ? 0 : 1;
     }
 

@@ -8,14 +8,22 @@ namespace Brevane.Platform.Diagnostics;
 /// </summary>
 public static class FrameProbe
 {
-    /// <summary>The measuring run's listener, called on the game thread; null when nothing measures.</summary>
-    public static IFrameProbeListener? Listener { get; set; }
+    // Per thread: a measuring run listens to its own game thread only, whatever other hosts run beside it.
+    [ThreadStatic]
+    private static IFrameProbeListener? _listener;
+
+    /// <summary>The listener of the calling thread's spans; null when nothing measures.</summary>
+    public static IFrameProbeListener? Listener
+    {
+        get => _listener;
+        set => _listener = value;
+    }
 
     /// <summary>Starts a span; pass a constant or cached name, so that nothing is allocated.</summary>
-    public static void Enter(string name) => Listener?.Enter(name);
+    public static void Enter(string name) => _listener?.Enter(name);
 
     /// <summary>Ends the innermost span.</summary>
-    public static void Exit() => Listener?.Exit();
+    public static void Exit() => _listener?.Exit();
 
     /// <summary>Runs a system's execute step inside a span named <paramref name="name"/>.</summary>
     public static void Execute(IExecuteSystem system, string name)
