@@ -36,9 +36,9 @@ internal static class AllocationMinute
         try
         {
             var buildings = land.MakeBusy();
-            ledger.Reset();
             var payments = PaymentCount();
             sampler.Recording = true;
+            ledger.Reset();
             var framesAllocatingOutside = 0;
             var framesAllocatingAtAll = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -77,7 +77,7 @@ internal static class AllocationMinute
         var inv = CultureInfo.InvariantCulture;
         var spans = ledger.BySpan;
         var parts = string.Join(", ", spans.Select(p => string.Create(inv, $"{p.Key} {Kb(p.Value / (double)minutes)}")));
-        Console.WriteLine(string.Create(inv, $"alloc-minute: {buildings} buildings producing, {payments / (double)minutes:0} payments per simulated minute, {minutes} minutes × {FramesPerMinute} frames after {FullFirstLand.WarmUpMinutes} of warm-up"));
+        Console.WriteLine(string.Create(inv, $"alloc-minute: {buildings} buildings producing, {payments / (double)minutes:0} payments per simulated minute, {minutes} minutes × {FramesPerMinute} frames after {FullFirstLand.WarmUpMinutes} minutes of warm-up"));
         Console.WriteLine(string.Create(inv, $"allocated per simulated minute: {Kb(total / (double)minutes)} — {(parts.Length == 0 ? "nothing" : parts)}"));
         var outside = spans.Where(p => !AllowedSpans.Contains(p.Key)).Sum(p => p.Value);
         Console.WriteLine(string.Create(inv, $"outside save writes and changed texts: {Kb(outside / (double)minutes)} per minute; frames allocating there: {framesOutside} of {minutes * FramesPerMinute}; frames allocating at all: {framesAtAll}"));
@@ -89,5 +89,7 @@ internal static class AllocationMinute
         }
     }
 
-    private static string Kb(double bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024:0.0} KB");
+    private static string Kb(double bytes) => bytes < 1024
+        ? string.Create(CultureInfo.InvariantCulture, $"{bytes:0} B")
+        : string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024:0.0} KB");
 }
