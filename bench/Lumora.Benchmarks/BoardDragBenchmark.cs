@@ -19,8 +19,7 @@ namespace Brevane.Lumora.Benchmarks;
 [MemoryDiagnoser]
 public class BoardDragBenchmark
 {
-    private string _dir = string.Empty;
-    private GameHost _host = null!;
+    private FullFirstLand _land = null!;
     private HeadlessBackend _backend = null!;
     private Vector2 _over;
     private int _frame;
@@ -28,40 +27,14 @@ public class BoardDragBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Directory.CreateTempSubdirectory("lumora-bench-board-").FullName;
         _backend = new HeadlessBackend();
-        _host = new GameHost(_backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = _dir, Log = new SilentLog() });
-        LumoraApp.Boot(_host);
-        for (int i = 0; i < 300 && _host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null }; i++)
-        {
-            _host.RunFrame();
-        }
-
-        DataProvider data = ServiceLocator.Instance!.GetService<DataProvider>();
-        data.GainExperience(1_000_000, WorldType.First);
-        WGridController grid = Main.GetWorld(WorldType.First).GridController;
-        grid.TryUnlockCells();
-        var lines = new[] { BuildingType.Residential, BuildingType.Commercial, BuildingType.Service };
-        for (int y = 0; y < grid.GridSize.y; y++)
-        {
-            for (int x = 0; x < grid.GridSize.x; x++)
-            {
-                BuildingType line = lines[(x + y) % lines.Length];
-                int level = (x * 3 + y * 5) % (line == BuildingType.Residential ? 30 : 10);
-                grid.PositionEntity(data.GetBuildingByTypeAndLevel(line, WorldType.First, level, false)!, x, y, true, null);
-            }
-        }
+        _land = FullFirstLand.Boot(_backend, new SilentLog());
 
         // Drag the building in the front corner; the pointer then hovers over the board's middle cell.
-        Camera camera = _host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)!.GetComponent<Camera>()!;
-        _backend.Input.Down(camera.WorldToScreenPoint(grid.GetCellPosition(0, 0)));
-        _over = camera.WorldToScreenPoint(grid.GetCellPosition(3, 3));
+        _backend.Input.Down(_land.Camera.WorldToScreenPoint(_land.Grid.GetCellPosition(0, 0)));
+        _over = _land.Camera.WorldToScreenPoint(_land.Grid.GetCellPosition(3, 3));
         _backend.Input.Move(_over);
-        for (int i = 0; i < 240; i++)
-        {
-            _host.RunFrame();
-        }
-
+        _land.RunFrames(240);
         if (Main.GetWorld(WorldType.First).DraggingController is not { IsDragging: true })
         {
             throw new InvalidOperationException("The benchmark's press picked no building: nothing is being dragged.");
@@ -69,17 +42,13 @@ public class BoardDragBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Cleanup() => _land.Dispose();
 
     [Benchmark]
     public void DragFrame()
     {
         _frame++;
         _backend.Input.Move(_over + new Vector2(_frame % 7, _frame % 5));
-        _host.RunFrame();
+        _land.Host.RunFrame();
     }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Brevane.Lumora.Benchmarks.Allocation;
 using Brevane.Lumora.Benchmarks.Window;
 
 namespace Brevane.Lumora.Benchmarks;
@@ -11,6 +12,16 @@ internal static class Program
         if (args.Length > 0 && args[0] is "window-compare" or "--window-compare")
         {
             return WindowCompare.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] is "window-board" or "--window-board")
+        {
+            return WindowBoard.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] is "alloc-minute" or "--alloc-minute")
+        {
+            return AllocationMinute.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,3 +1,4 @@
+using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
@@ -12,6 +13,9 @@ namespace Brevane.Platform.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
+    /// <summary>The frame probe span of the end of drawing: the last batch, the buffer swap, input polling and any frame cap wait.</summary>
+    public const string SwapSpan = "end drawing and swap";
+
     private readonly TextureCache _textures;
     private readonly ClipStack _clips = new();
     private readonly int _threadId = Environment.CurrentManagedThreadId;
@@ -46,7 +50,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         finally
         {
             // EndDrawing also swaps buffers, polls input and paces the frame: it must run even if drawing failed.
+            FrameProbe.Enter(SwapSpan);
             EndDrawing();
+            FrameProbe.Exit();
         }
     }
 

@@ -1,3 +1,5 @@
+using Brevane.Platform.Diagnostics;
+
 namespace Brevane.Platform.Entities;
 
 /// <summary>
@@ -8,6 +10,7 @@ public class Systems : IInitializeSystem, IExecuteSystem
 {
     private readonly List<IInitializeSystem> _initializeSystems = [];
     private readonly List<IExecuteSystem> _executeSystems = [];
+    private readonly List<string> _executeNames = [];
 
     /// <summary>Appends a system; it takes part in every step kind it implements.</summary>
     public Systems Add(ISystem system)
@@ -26,6 +29,7 @@ public class Systems : IInitializeSystem, IExecuteSystem
         if (system is IExecuteSystem executeSystem)
         {
             _executeSystems.Add(executeSystem);
+            _executeNames.Add(system.GetType().Name);
         }
 
         return this;
@@ -45,7 +49,7 @@ public class Systems : IInitializeSystem, IExecuteSystem
     {
         for (int i = 0; i < _executeSystems.Count; i++)
         {
-            _executeSystems[i].Execute();
+            FrameProbe.Execute(_executeSystems[i], _executeNames[i]);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Brevane.Platform.Analytics;
 using Brevane.Platform.Audio;
 using Brevane.Platform.Device;
+using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Logging;
@@ -42,7 +43,8 @@ public sealed class GameHost : IDisposable
     private readonly Action _applySceneLoad;
     private readonly Action _updateAudio;
     private readonly Action _advanceServices;
-    private readonly Action _draw;
+    private readonly Action _buildDrawList;
+    private readonly Action _executeDrawList;
     private bool _closed;
 
     public GameHost(IPlatformBackend backend, HostOptions options)
@@ -93,7 +95,8 @@ public sealed class GameHost : IDisposable
         _applySceneLoad = Scenes.ApplyPending;
         _updateAudio = backend.Audio.Update;
         _advanceServices = AdvanceServices;
-        _draw = Draw;
+        _buildDrawList = BuildDrawList;
+        _executeDrawList = ExecuteDrawList;
     }
 
     /// <summary>The host running on this flow of execution.</summary>
@@ -244,19 +247,20 @@ public sealed class GameHost : IDisposable
         Routines.SetTime(Time.Time, Time.UnscaledTime);
 
         // Each step is guarded on its own so that one failing step never costs the rest of the frame.
-        Safely(_runStarts);
-        Safely(_runUpdates);
-        Safely(_tickRoutines);
-        Safely(_advanceServices);
-        Safely(_runLateUpdates);
-        Safely(_flushDestroys);
+        Safely(_runStarts, "starts");
+        Safely(_runUpdates, "updates");
+        Safely(_tickRoutines, "routines");
+        Safely(_advanceServices, "tweens");
+        Safely(_runLateUpdates, "late updates");
+        Safely(_flushDestroys, "destroys");
 
         UpdateScreen();
-        Safely(_draw);
-        Safely(_tickEndOfFrame);
-        Safely(_flushDestroys);
-        Safely(_applySceneLoad);
-        Safely(_updateAudio);
+        Safely(_buildDrawList, "draw list");
+        Safely(_executeDrawList, "render back end");
+        Safely(_tickEndOfFrame, "end-of-frame routines");
+        Safely(_flushDestroys, "destroys");
+        Safely(_applySceneLoad, "scene load");
+        Safely(_updateAudio, "audio");
     }
 
     /// <summary>Hook for per-frame engine services that advance after the tweens, before late updates.</summary>
@@ -328,7 +332,9 @@ public sealed class GameHost : IDisposable
         BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
     }
 
-    private void Draw() => _backend.Renderer.Execute(Renderer.Build(Scene, Screen.Size), Textures);
+    private void BuildDrawList() => Renderer.Build(Scene, Screen.Size);
+
+    private void ExecuteDrawList() => _backend.Renderer.Execute(Renderer.DrawList, Textures);
 
     private void PollWindow()
     {
@@ -398,8 +404,11 @@ public sealed class GameHost : IDisposable
         Screen.Height = size.Y;
     }
 
-    private void Safely(Action action)
+    private void Safely(Action action) => Safely(action, "host events");
+
+    private void Safely(Action action, string step)
     {
+        FrameProbe.Enter(step);
         try
         {
             action();
@@ -407,6 +416,10 @@ public sealed class GameHost : IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error(e, "A frame step failed");
+        }
+        finally
+        {
+            FrameProbe.Exit();
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class DrawList
     /// <summary>Adds a quad from its four screen corners (bottom-left, bottom-right, top-right, top-left).</summary>
     public void AddQuad(int texture, RectF source, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color color)
     {
-        if (color.A <= 0f)
+        if (color.A <= 0f || IsOffScreen(p0, p1, p2, p3))
         {
             return;
         }
@@ -55,6 +55,21 @@ public sealed class DrawList
     /// <summary>A solid rectangle in screen pixels.</summary>
     public void AddRect(RectF screen, Color color) =>
         AddQuad(TextureRegistry.WhiteTexture, new RectF(0, 0, 1, 1), screen, Matrix3x2.Identity, color);
+
+    // A quad wholly beside the screen draws nothing, yet would still cost the back end a texture change and a batch
+    // (the other lands' cells lie between the visible land's). Only with a known screen size.
+    private bool IsOffScreen(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        var size = ScreenSize;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return false;
+        }
+
+        var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return max.X < 0f || max.Y < 0f || min.X > size.X || min.Y > size.Y;
+    }
 
     public void PushClip(RectF screen)
     {

@@ -14,6 +14,7 @@ public abstract class Component : IRoutineOwner
 {
     private static readonly ConcurrentDictionary<Type, StepMask> StepsByType = new();
     private bool _enabled = true;
+    private string? _probeName;
 
     public GameObject GameObject { get; private set; } = null!;
 
@@ -68,6 +69,9 @@ public abstract class Component : IRoutineOwner
     internal int CreationOrder { get; set; }
 
     internal StepMask Steps { get; private set; }
+
+    /// <summary>The frame probe span of this component's update steps: its type's name, kept (the runtime may drop its own copy).</summary>
+    internal string ProbeName => _probeName ??= GetType().Name;
 
     /// <summary>Starts a routine that stops when this object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(routine, this);

@@ -1,3 +1,5 @@
+using Brevane.Platform.Diagnostics;
+
 namespace Brevane.Platform.Scenes;
 
 /// <summary>
@@ -210,7 +212,9 @@ public sealed class Scene
             var c = _components[i];
             if ((c.Steps & Component.StepMask.Update) != 0 && c.Started && c.IsActiveAndEnabled)
             {
+                FrameProbe.Enter(c.ProbeName);
                 _host.Guard(c, static x => x.Update());
+                FrameProbe.Exit();
             }
         }
     }
@@ -223,7 +227,9 @@ public sealed class Scene
             var c = _components[i];
             if ((c.Steps & Component.StepMask.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
             {
+                FrameProbe.Enter(c.ProbeName);
                 _host.Guard(c, static x => x.LateUpdate());
+                FrameProbe.Exit();
             }
         }
     }

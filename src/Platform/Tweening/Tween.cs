@@ -40,7 +40,8 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Sets the easing curve of a value tween (the default is <see cref="TweenEngine.DefaultEase"/>).</summary>
     public Tween SetEase(Ease ease)
     {
-        if (!Enum.IsDefined(ease))
+        // A range check, not Enum.IsDefined: the runtime may drop the enum's cached values and rebuild them mid-frame.
+        if (ease is < Ease.Linear or > Ease.InOutBounce)
         {
             throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         }
@@ -79,7 +80,7 @@ public readonly struct Tween : IEquatable<Tween>
             throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be -1 (for ever) or at least 1.");
         }
 
-        if (!Enum.IsDefined(loopType))
+        if (loopType is < LoopType.Restart or > LoopType.Incremental)
         {
             throw new ArgumentOutOfRangeException(nameof(loopType), loopType, "Unknown loop type.");
         }

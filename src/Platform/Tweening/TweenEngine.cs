@@ -13,10 +13,12 @@ public sealed partial class TweenEngine
     /// <summary>The ease a value tween follows until <see cref="Tween.SetEase"/> says otherwise.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
+    private const int GrowOneByOneUpTo = 64;
     private readonly List<TweenNode> _active = [];
     private readonly Stack<TweenNode> _pool = new();
     private readonly Action<Exception> _onError;
     private bool _updating;
+    private int _nodesMade;
 
     /// <summary>Creates an engine that reports callback exceptions to <paramref name="onError"/>.</summary>
     public TweenEngine(Action<Exception> onError)
@@ -45,6 +47,9 @@ public sealed partial class TweenEngine
 
     /// <summary>Nodes waiting in the pool; lets tests see that finished tweens are reused.</summary>
     internal int PooledCount => _pool.Count;
+
+    /// <summary>Nodes made so far, pooled or in use.</summary>
+    internal int NodesMade => _nodesMade;
 
     /// <summary>Advances every tween by the scaled or the unscaled frame time, as each was asked.</summary>
     public void Update(float deltaTime, float unscaledDeltaTime)
@@ -281,7 +286,20 @@ public sealed partial class TweenEngine
 
     private TweenNode Rent(TweenKind kind)
     {
-        var node = _pool.Count > 0 ? _pool.Pop() : new TweenNode(this);
+        if (_pool.Count == 0)
+        {
+            // One at a time in a small scene; past that, by half of what exists, as a list grows: a busy scene's
+            // rising peaks of concurrent tweens soon stop allocating.
+            var grow = _nodesMade < GrowOneByOneUpTo ? 1 : _nodesMade / 2;
+            for (var i = 0; i < grow; i++)
+            {
+                _pool.Push(new TweenNode(this));
+            }
+
+            _nodesMade += grow;
+        }
+
+        var node = _pool.Pop();
         node.Reset(kind);
         _active.Add(node);
         return node;

@@ -479,6 +479,28 @@ public sealed class TweenEngineTests
     }
 
     [Fact]
+    public void Pool_Should_grow_by_half_its_nodes_When_a_busy_scene_runs_out()
+    {
+        var probe = new TweenProbe();
+        for (var i = 0; i < 64; i++)
+        {
+            probe.TweenValue(_engine, 1f, 1f);
+        }
+
+        Assert.Equal(64, _engine.NodesMade);
+        probe.TweenValue(_engine, 1f, 1f);
+        Assert.Equal(96, _engine.NodesMade);
+
+        for (var i = 0; i < 31; i++)
+        {
+            probe.TweenValue(_engine, 1f, 1f);
+        }
+
+        Assert.Equal(96, _engine.NodesMade);
+        Assert.Equal(0, _engine.PooledCount);
+    }
+
+    [Fact]
     public void Engine_Should_reuse_finished_tweens_When_new_ones_are_made()
     {
         var probe = new TweenProbe();

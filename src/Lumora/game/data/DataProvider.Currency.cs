@@ -1,4 +1,6 @@
+using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform.Diagnostics;
 
 namespace Brevane.Lumora.Game.Data;
 
@@ -13,7 +15,9 @@ public partial class DataProvider
         var save = Save;
         save.IncreasePlayerCurrency(amount, type);
         QueuePlayerDataWrite();
+        FrameProbe.Enter(FrameSpans.CoinText);
         DataContext?.SetCurrPlayerSoftCurrency(save.GetPlayerCurrency(type), type);
+        FrameProbe.Exit();
     }
 
     /// <summary>Sets a land's soft currency, schedules the deferred write and publishes the new amount.</summary>

@@ -1,5 +1,7 @@
 using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform.Diagnostics;
 using Newtonsoft.Json;
 
 namespace Brevane.Lumora.Game.Data;
@@ -99,8 +101,17 @@ public partial class DataProvider
             return;
         }
 
-        store.SetString(key, SaveJson.Serialize(value), false);
-        store.PersistData();
+        FrameProbe.Enter(FrameSpans.SaveWrite);
+        try
+        {
+            store.SetString(key, SaveJson.Serialize(value), false);
+            store.PersistData();
+        }
+        finally
+        {
+            FrameProbe.Exit();
+        }
+
         if (playerData is not null)
         {
             playerData.IsDirty = false;

@@ -28,7 +28,7 @@ public sealed class EffectRise : Component
         if (label is { } text)
         {
             text.Color = text.Color.WithAlpha(1f);
-            Host.Tweens.ToAlpha(() => text.Color, c => text.Color = c, 0f, duration).SetEase(Ease.InCubic).SetTarget(Transform);
+            Host.Tweens.ToAlpha(text, WorldLabelColor.Instance, 0f, duration).SetEase(Ease.InCubic).SetTarget(Transform);
         }
     }
 }

@@ -27,6 +27,49 @@ public static class EffectTemplates
         host.Resources.Templates.Register(ContentPaths.EffectTemplate(MERGE_FX), BuildMerge);
         host.Resources.Templates.Register(ContentPaths.EffectTemplate(XP_FX), BuildExperience);
         host.Resources.Templates.Register(ContentPaths.EffectTemplate(GridCellController.UNLOCK_FX_ID), BuildUnlock);
+        foreach (string id in FloatingAmountIds)
+        {
+            host.Resources.Templates.Register(ContentPaths.EffectTemplate(id), BuildFloatingAmount);
+        }
+    }
+
+    /// <summary>The pooled floating amounts of the lands' production, each with its land's icon.</summary>
+    public static readonly string[] FloatingAmountIds =
+    [
+        "floatingCoinFX", "floatingBucksFX", "floatingPartyBucksFX", "floatingWinterCoinFX", "floatingWinterCoinLowFX", "floatingWinterCoinHighFX",
+    ];
+
+    // The amount beside its icon; it rises, fades and turns itself off, which hands it back to its pool.
+    private static GameObject BuildFloatingAmount(string path)
+    {
+        var id = path[(path.LastIndexOf('/') + 1)..];
+        var root = new GameObject(id);
+        var amount = root.AddComponent<FloatingAmount>();
+        var icon = BoardArt.LoadOptional(BoardArt.EffectImage(id)) ?? PlaceholderArt.Dot(GameHost.Current, 40, Gold);
+        amount.coinObj = Child(root, "icon", new Vector3(-0.3f, 0f, 0f));
+        amount.coin = amount.coinObj.AddComponent<SpriteRenderer>();
+        amount.coin.Sprite = icon;
+        amount.coin.SortingOrder = EFFECT_ORDER;
+        amount.DoubleCoinObj = Child(root, "doubleIcon", new Vector3(-0.3f, 0f, 0f));
+        amount.DoubleCoinObj.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        var doubled = amount.DoubleCoinObj.AddComponent<SpriteRenderer>();
+        doubled.Sprite = icon;
+        doubled.Color = Gold;
+        doubled.SortingOrder = EFFECT_ORDER;
+        amount.DoubleCoinObj.SetActive(false);
+        var label = Child(root, "text", new Vector3(0.25f, 0f, 0f)).AddComponent<WorldLabel>();
+        label.FontSize = 40f;
+        label.SortingOrder = EFFECT_ORDER + 1;
+        amount.label = label;
+        return root;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = at;
+        return child;
     }
 
     private static GameObject BuildMerge(string path)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Tweening;
@@ -24,6 +23,8 @@ public sealed class FloatingAmount : Component
     /// <summary>The icons by <see cref="FloatingAmountType"/>; filled from the three icon objects when left empty.</summary>
     public GameObject?[] _gameObjects = new GameObject?[3];
 
+    private Action? _turnOff;
+
     public void SetText(string text, Color color)
     {
         if (label is null)
@@ -31,7 +32,7 @@ public sealed class FloatingAmount : Component
             return;
         }
 
-        label.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.00}", text);
+        label.Text = text;
         label.Color = color;
     }
 
@@ -72,11 +73,13 @@ public sealed class FloatingAmount : Component
             label.Color = label.Color.WithAlpha(1f);
         }
 
+        // Made once: every payment takes an amount from the pool and animates it, which must allocate nothing.
+        _turnOff ??= () => GameObject.SetActive(false);
         Transform.DoKill();
-        Transform.DoLocalMoveY(Transform.LocalPosition.Y + moveAmount, moveTime).SetEase(Ease.OutQuad).OnComplete(() => GameObject.SetActive(false));
+        Transform.DoLocalMoveY(Transform.LocalPosition.Y + moveAmount, moveTime).SetEase(Ease.OutQuad).OnComplete(_turnOff);
         if (label is { } text)
         {
-            Host.Tweens.ToAlpha(() => text.Color, c => text.Color = c, 0f, moveTime).SetEase(Ease.InCubic).SetTarget(Transform);
+            Host.Tweens.ToAlpha(text, WorldLabelColor.Instance, 0f, moveTime).SetEase(Ease.InCubic).SetTarget(Transform);
         }
 
         coin?.DoColor(new Color(1f, 1f, 1f, 0f), moveTime).SetEase(Ease.InCubic);

@@ -7,6 +7,7 @@ using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
+using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Rendering;
 
@@ -217,7 +218,9 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
         if (fx.GetComponent<FloatingAmount>() is { } floating)
         {
             floating.SetDoubleCoinProduction(doubled);
+            FrameProbe.Enter(FrameSpans.FloatingAmountText);
             floating.SetText(FormatAmount(amount), Color.White);
+            FrameProbe.Exit();
             floating.Animate();
         }
     }

@@ -6,6 +6,7 @@ using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.UI;
 using Brevane.Platform;
+using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Entities;
 
 namespace Brevane.Lumora.Game.Worlds;
@@ -36,6 +37,7 @@ public class World : IInitializeSystem, IExecuteSystem
     private readonly Systems _coreGameSystem;
     private readonly List<IInitializeSystem> _initializeSystems = [];
     private readonly List<IExecuteSystem> _executeSystems = [];
+    private readonly List<string> _executeNames = [];
     private bool _isActive;
 
     public World(WorldType type, WorldManager worldManager, GameDataContext gameDataContext, UINavigationController navigationController, CameraSizeController cameraSizeController, Systems coreGameSystem)
@@ -172,6 +174,7 @@ public class World : IInitializeSystem, IExecuteSystem
         if (system is IExecuteSystem execute)
         {
             _executeSystems.Add(execute);
+            _executeNames.Add(system.GetType().Name);
         }
     }
 
@@ -196,7 +199,7 @@ public class World : IInitializeSystem, IExecuteSystem
 
         for (int i = 0; i < _executeSystems.Count; i++)
         {
-            _executeSystems[i].Execute();
+            FrameProbe.Execute(_executeSystems[i], _executeNames[i]);
         }
     }
 
@@ -212,10 +215,13 @@ public class World : IInitializeSystem, IExecuteSystem
     /// <summary>The land's crates and mystery boxes whose land is <paramref name="worldType"/>.</summary>
     public int GetCrateCount(WorldType worldType)
     {
+        // Counted in place: the crate spawner asks every frame.
         int count = 0;
-        foreach (Entity crate in GetAllCrateEntities())
+        IReadOnlyList<Entity> entities = WorldManager.Entities;
+        for (int i = 0; i < entities.Count; i++)
         {
-            if (crate.hasWorld && crate.world.WorldType == worldType)
+            Entity crate = entities[i];
+            if (crate.hasCrate && crate.hasWorld && crate.world.WorldType == Type && crate.world.WorldType == worldType)
             {
                 count++;
             }

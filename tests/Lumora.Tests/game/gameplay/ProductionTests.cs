@@ -1,4 +1,5 @@
 using Brevane.Framework;
+using Brevane.Framework.Pooling;
 using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
@@ -51,6 +52,26 @@ public sealed class ProductionTests : IDisposable
         };
         Assert.Equal(cycle / period * 60 * factor, perMinute, 6);
         Assert.Equal(cycle / period * factor, GameDataContext.Instance.GetCurrentGoldPerSecond(land), 6);
+    }
+
+    [Fact]
+    public void Each_Payment_Should_Float_Its_Amount_From_The_Pool_And_Hand_It_Back_So_The_Pool_Stops_Growing()
+    {
+        _board = new BoardGame(new BoardFixture().Building("residential_2", 3, 3)).Start();
+        var building = BoardGame.At(3, 3)!;
+        var cycle = SoftCurrencyGenFactory.Instance.GetsoftCurrencyGen(building, WorldType.First);
+        var period = building.softCurrencyGenerator.softCurrencyGenPeriod;
+        var pool = ServiceLocator.Instance!.GetService<PoolProvider>().pools.Single(p => p.Id == "floatingCoinFX");
+        var size = pool.pool.Count;
+
+        _board.RunFor(building.softCurrencyGenerator.nextSoftCurrGenTime - _board.Game.Host.Time.Time + 0.1f);
+        var shown = Assert.Single(pool.pool, copy => copy.ActiveSelf);
+        Assert.Equal(SoftCurrencyGenerationController.FormatAmount(cycle), shown.GetComponent<FloatingAmount>()!.label!.Text);
+
+        _board.RunFor((4 * period) + 0.1f);
+        Assert.Equal(size, pool.pool.Count);
+        _board.RunFor(1f);
+        Assert.All(pool.pool, copy => Assert.False(copy.ActiveSelf));
     }
 
     [Theory]

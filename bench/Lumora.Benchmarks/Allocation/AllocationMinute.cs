@@ -1,0 +1,95 @@
+using System.Globalization;
+using Brevane.Lumora.Benchmarks.Window;
+using Brevane.Lumora.Game.Boot;
+using Brevane.Platform.Diagnostics;
+using Brevane.Platform.Hosting;
+
+namespace Brevane.Lumora.Benchmarks.Allocation;
+
+/// <summary>
+/// Runs simulated minutes of the full first land with every building producing on a short cycle (headless, 60 frames
+/// a second) and prints the bytes allocated per simulated minute by their source: the frame probe's spans, with the
+/// save writes and the changed texts apart from the rest, plus a sampled picture of the allocated types.
+/// </summary>
+internal static class AllocationMinute
+{
+    /// <summary>The spans allowed to allocate: the save write and the formatting of a text whose value changed.</summary>
+    public static readonly string[] AllowedSpans = [FrameSpans.SaveWrite, FrameSpans.FloatingAmountText, FrameSpans.CoinText];
+
+    private const int FramesPerMinute = 3600;
+
+    public static int Run(string[] args)
+    {
+        var minutes = 5;
+        var at = Array.IndexOf(args, "--minutes");
+        if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out minutes) || minutes <= 0))
+        {
+            Console.Error.WriteLine("alloc-minute: --minutes needs a positive whole number");
+            return 2;
+        }
+
+        using var sampler = new AllocationTypeSampler();
+        var backend = new HeadlessBackend();
+        using var land = FullFirstLand.Boot(backend, new BenchLog());
+        var ledger = new AllocationLedger(AllowedSpans);
+        FrameProbe.Listener = ledger;
+        try
+        {
+            var buildings = land.MakeBusy();
+            var payments = PaymentCount();
+            sampler.Recording = true;
+            ledger.Reset();
+            var framesAllocatingOutside = 0;
+            var framesAllocatingAtAll = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < minutes * FramesPerMinute; f++)
+            {
+                land.Host.RunFrame();
+                ledger.Charge();
+                if (ledger.Depth != 0)
+                {
+                    throw new InvalidOperationException($"A frame probe span was left open at the end of frame {land.Host.Time.FrameCount}.");
+                }
+
+                var outside = ledger.TakeDisallowed();
+                var allowed = ledger.TakeAllowed();
+                framesAllocatingOutside += outside > 0 ? 1 : 0;
+                framesAllocatingAtAll += outside + allowed > 0 ? 1 : 0;
+            }
+
+            var total = GC.GetAllocatedBytesForCurrentThread() - before;
+            sampler.Recording = false;
+            payments = PaymentCount() - payments;
+            Print(ledger, sampler, minutes, total, buildings, payments, framesAllocatingOutside, framesAllocatingAtAll);
+            return framesAllocatingOutside == 0 ? 0 : 1;
+        }
+        finally
+        {
+            FrameProbe.Listener = null;
+        }
+    }
+
+    private static int PaymentCount() =>
+        Main.Worlds.Sum(w => (w?.SoftCurrGenController as Game.Gameplay.SoftCurrencyGenerationController)?.Payments ?? 0);
+
+    private static void Print(AllocationLedger ledger, AllocationTypeSampler sampler, int minutes, long total, int buildings, int payments, int framesOutside, int framesAtAll)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var spans = ledger.BySpan;
+        var parts = string.Join(", ", spans.Select(p => string.Create(inv, $"{p.Key} {Kb(p.Value / (double)minutes)}")));
+        Console.WriteLine(string.Create(inv, $"alloc-minute: {buildings} buildings producing, {payments / (double)minutes:0} payments per simulated minute, {minutes} minutes × {FramesPerMinute} frames after {FullFirstLand.WarmUpMinutes} minutes of warm-up"));
+        Console.WriteLine(string.Create(inv, $"allocated per simulated minute: {Kb(total / (double)minutes)} — {(parts.Length == 0 ? "nothing" : parts)}"));
+        var outside = spans.Where(p => !AllowedSpans.Contains(p.Key)).Sum(p => p.Value);
+        Console.WriteLine(string.Create(inv, $"outside save writes and changed texts: {Kb(outside / (double)minutes)} per minute; frames allocating there: {framesOutside} of {minutes * FramesPerMinute}; frames allocating at all: {framesAtAll}"));
+        var types = sampler.Snapshot();
+        if (types.Count > 0)
+        {
+            Console.WriteLine("sampled allocation types (runtime allocation ticks, about one per 100 KB): "
+                + string.Join(", ", types.Take(12).Select(p => string.Create(inv, $"{p.Key} {Kb(p.Value / (double)minutes)}"))));
+        }
+    }
+
+    private static string Kb(double bytes) => bytes < 1024
+        ? string.Create(CultureInfo.InvariantCulture, $"{bytes:0} B")
+        : string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024:0.0} KB");
+}
