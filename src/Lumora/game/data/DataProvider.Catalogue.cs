@@ -15,7 +15,20 @@ public partial class DataProvider
     private PlayerData Save => PlayerData ?? throw new InvalidOperationException("The player save is not loaded yet.");
 
     /// <summary>The building definition with that id, or null.</summary>
-    public BuildingVO? GetBuildingById(string id) => Buildings.Find(b => string.Equals(b.id, id, StringComparison.Ordinal));
+    public BuildingVO? GetBuildingById(string id)
+    {
+        // A plain walk: the shop refresh asks this for every row each second, and a predicate would allocate.
+        List<BuildingVO> buildings = Buildings;
+        for (var i = 0; i < buildings.Count; i++)
+        {
+            if (string.Equals(buildings[i].id, id, StringComparison.Ordinal))
+            {
+                return buildings[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The building definition with that id, or null.</summary>
     public BuildingVO? GetBuildingDataById(string id) => GetBuildingById(id);

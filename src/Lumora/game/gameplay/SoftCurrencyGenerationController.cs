@@ -29,6 +29,8 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
     private PoolProvider? _pools;
     private float _nextShopUpdateTime;
     private bool _needShopUpdate;
+    private readonly List<BuildingVO> _purchasable = [];
+    private readonly List<BuildingVO> _newBuildings = [];
     private List<BuildingVO>? _availableBuildings;
     private bool _hasNewItemInShop;
 
@@ -138,8 +140,9 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
             return;
         }
 
-        var purchasable = _gameDataContext.GetPurchasableBuildingsCount(BuildingType.Residential, land);
-        _availableBuildings ??= purchasable;
+        var purchasable = _purchasable;
+        _gameDataContext.FillPurchasableBuildings(BuildingType.Residential, land, purchasable);
+        _availableBuildings ??= [.. purchasable];
         if (_availableBuildings.Count > 0 && !HasNewItemInShop && _availableBuildings.Count != purchasable.Count)
         {
             HasNewItemInShop = true;
@@ -158,10 +161,17 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
             return;
         }
 
-        var known = _availableBuildings;
-        var added = purchasable.FindAll(b => !string.Equals(b.id, DataProvider.FIRST_RESIDENTIAL_ID, StringComparison.Ordinal)
-            && !known.Exists(k => string.Equals(k.id, b.id, StringComparison.Ordinal)));
-        OnUpdateNewShopBuildingsBanners(added, land);
+        // Reused each refresh (once a second while the badge shows): listeners copy what they keep.
+        _newBuildings.Clear();
+        foreach (BuildingVO building in purchasable)
+        {
+            if (!string.Equals(building.id, DataProvider.FIRST_RESIDENTIAL_ID, StringComparison.Ordinal) && !Contains(_availableBuildings, building.id))
+            {
+                _newBuildings.Add(building);
+            }
+        }
+
+        OnUpdateNewShopBuildingsBanners(_newBuildings, land);
     }
 
     /// <summary>The shop was closed: what is for sale now is the new baseline, and the badge goes off.</summary>
@@ -169,6 +179,19 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
     {
         _availableBuildings = _gameDataContext.GetPurchasableBuildingsCount(BuildingType.Residential, _world.Type);
         HasNewItemInShop = false;
+    }
+
+    private static bool Contains(List<BuildingVO> buildings, string id)
+    {
+        foreach (BuildingVO building in buildings)
+        {
+            if (string.Equals(building.id, id, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Raises <see cref="UpdateNewShopBuildingsBanners"/>.</summary>

@@ -4,36 +4,51 @@ using Brevane.Lumora.Game.Worlds;
 /// <summary>The building shop's rows as far as live production refreshes them: prices, states and the purchasable list.</summary>
 public partial class GameDataContext
 {
+    // The catalogue does not change while the game runs, so each land's for-sale list of a type is looked up once.
+    private readonly Dictionary<(BuildingType Type, WorldType Land), List<BuildingVO>> _forSale = [];
+
+    // Per row: its paths, and the price and state last published, so an unchanged row writes nothing.
+    private readonly List<ShopRow> _shopRows = [];
+
     /// <summary>
     /// The land's buildings of the type that cost more than 0, whose purchase condition is met and that have been
     /// discovered, in catalogue order (the name says count; callers take the list).
     /// </summary>
     public virtual List<BuildingVO> GetPurchasableBuildingsCount(BuildingType type, WorldType land)
     {
-        var provider = DataProvider;
         var purchasable = new List<BuildingVO>();
-        foreach (BuildingVO building in provider.GetAllPurchasableBuildingsOfType(type, land))
+        FillPurchasableBuildings(type, land, purchasable);
+        return purchasable;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with what <see cref="GetPurchasableBuildingsCount"/> returns.</summary>
+    public void FillPurchasableBuildings(BuildingType type, WorldType land, List<BuildingVO> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var provider = DataProvider;
+        foreach (BuildingVO building in ForSale(type, land))
         {
             if (IsAvailable(provider, building))
             {
-                purchasable.Add(building);
+                into.Add(building);
             }
         }
-
-        return purchasable;
     }
 
     /// <summary>Publishes the shortened price of each for-sale building of the type in the land on screen; free ones get none.</summary>
     public virtual void UpdateBuildingCostsForShop(BuildingType type)
     {
         var provider = DataProvider;
-        var list = provider.GetAllPurchasableBuildingsOfType(type);
+        var list = ForSale(type, World.ActiveWorld);
         for (var i = 0; i < list.Count; i++)
         {
             var cost = provider.GetPurchaseCostOfBuildingId(list[i].id);
-            if (cost > 0)
+            var row = Row(i);
+            if (cost > 0 && row.Cost != cost)
             {
-                SetValue(RowPath(i, "shopCost"), CurrencyAmount(cost), WorldType.First);
+                row.Cost = cost;
+                SetValue(row.CostPath, CurrencyAmount(cost), WorldType.First);
             }
         }
     }
@@ -45,7 +60,7 @@ public partial class GameDataContext
     public virtual int SetItemsAvailableInShop(BuildingType type)
     {
         var provider = DataProvider;
-        var list = provider.GetAllPurchasableBuildingsOfType(type);
+        var list = ForSale(type, World.ActiveWorld);
         var coins = provider.GetPlayerSoftCurrency(World.ActiveWorld);
         var available = 0;
         for (var i = 0; i < list.Count; i++)
@@ -61,7 +76,12 @@ public partial class GameDataContext
                 state = "locked";
             }
 
-            SetValue(RowPath(i, "state"), state, WorldType.First);
+            var row = Row(i);
+            if (!ReferenceEquals(row.State, state))
+            {
+                row.State = state;
+                SetValue(row.StatePath, state, WorldType.First);
+            }
         }
 
         return available;
@@ -72,6 +92,36 @@ public partial class GameDataContext
         && provider.HasMetPurchaseConditionForBuildingId(building.id)
         && provider.IsBuildingUnlocked(building.id);
 
-    private static string RowPath(int index, string field) =>
-        string.Concat(SHOP_BUILDING_ITEM_KEY, ".", index.ToString(Invariant), ".", field);
+    private List<BuildingVO> ForSale(BuildingType type, WorldType land)
+    {
+        if (!_forSale.TryGetValue((type, land), out var list))
+        {
+            list = DataProvider.GetAllPurchasableBuildingsOfType(type, land);
+            _forSale[(type, land)] = list;
+        }
+
+        return list;
+    }
+
+    private ShopRow Row(int index)
+    {
+        while (_shopRows.Count <= index)
+        {
+            _shopRows.Add(new ShopRow(_shopRows.Count));
+        }
+
+        return _shopRows[index];
+    }
+
+    /// <summary>One row of the shop's building list: its binding paths and what was last published there.</summary>
+    private sealed class ShopRow(int index)
+    {
+        public string CostPath { get; } = string.Concat(SHOP_BUILDING_ITEM_KEY, ".", index.ToString(Invariant), ".shopCost");
+
+        public string StatePath { get; } = string.Concat(SHOP_BUILDING_ITEM_KEY, ".", index.ToString(Invariant), ".state");
+
+        public float Cost { get; set; } = float.NaN;
+
+        public string? State { get; set; }
+    }
 }
