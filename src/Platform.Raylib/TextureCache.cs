@@ -86,13 +86,11 @@ internal sealed class TextureCache : IDisposable
             return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
         }
 
-        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        ImageAlphaPremultiply(ref image);
+        PrepareImage(ref image, _mipmaps);
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         if (_mipmaps)
         {
-            GenTextureMipmaps(ref texture);
             SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
@@ -131,7 +129,60 @@ internal sealed class TextureCache : IDisposable
         slot.Version = runtime.Version;
     }
 
-    /// <summary>Straight RGBA8 to premultiplied RGBA8.</summary>
+    /// <summary>
+    /// Turns a loaded image into premultiplied RGBA8 with, when asked, its mipmaps: made on the CPU from straight
+    /// alpha (the resize weighs by alpha), then premultiplied level by level. The driver's own mipmap pass stalls
+    /// for each texture, which made a first frame wait on every upload.
+    /// </summary>
+    internal static void PrepareImage(ref Image image, bool mipmaps)
+    {
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (mipmaps)
+        {
+            ImageMipmaps(ref image);
+        }
+
+        PremultiplyInPlace(image);
+    }
+
+    /// <summary>What <see cref="PrepareImage"/> makes of straight RGBA8 pixels: the whole chain, level after level, and its level count.</summary>
+    internal static unsafe (byte[] Chain, int Levels) PreparePixels(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps)
+    {
+        var image = GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        try
+        {
+            rgba.CopyTo(new Span<byte>(image.Data, width * height * 4));
+            PrepareImage(ref image, mipmaps);
+            return (new ReadOnlySpan<byte>(image.Data, MipChainBytes(width, height, image.Mipmaps)).ToArray(), image.Mipmaps);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Premultiplies an RGBA8 image's pixels, every mipmap level of it, where they lie.</summary>
+    private static unsafe void PremultiplyInPlace(Image image)
+    {
+        var pixels = new Span<byte>(image.Data, MipChainBytes(image.Width, image.Height, image.Mipmaps));
+        Premultiply(pixels, pixels);
+    }
+
+    /// <summary>The bytes of an RGBA8 mipmap chain as raylib lays it out: each level half the last, at least 1 × 1.</summary>
+    internal static int MipChainBytes(int width, int height, int levels)
+    {
+        var bytes = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            bytes += width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Straight RGBA8 to premultiplied RGBA8 (the two may be the same span).</summary>
     internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
     {
         for (var i = 0; i + 3 < source.Length; i += 4)
