@@ -1,3 +1,4 @@
+using System.Collections;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Services.Ads;
 using Brevane.Platform;
@@ -6,6 +7,7 @@ using Brevane.Platform.Hosting.Scripting;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Raylib;
 using Brevane.Platform.Resources;
+using Brevane.Platform.Routines;
 using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
 
@@ -35,6 +37,10 @@ public static class Launcher
             stdout.WriteLine(LaunchOptions.Usage);
             return ExitOk;
         }
+
+        // The shipped content is checked on a worker thread while the preferences and the window open.
+        var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var contentCheck = ContentCheck.Start(resourcesRoot);
 
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
@@ -99,7 +105,7 @@ public static class Launcher
         StartupSplit.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
         {
-            ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourcesRoot = resourcesRoot,
             DataFolder = dataFolder.Root,
             Clock = clock,
             Log = log,
@@ -114,7 +120,7 @@ public static class Launcher
         AdsController.NetworkOptions = options.Ads;
         try
         {
-            LumoraApp.Boot(host);
+            LumoraApp.Boot(host, contentCheck);
             StartupSplit.Mark("content");
         }
         catch (MissingResourceException e)
@@ -129,6 +135,11 @@ public static class Launcher
             return ExitBadContent;
         }
 
+        if (options.ExitAfterFirstFrame)
+        {
+            host.Routines.Start(QuitAfterGameSceneFirstFrame(host));
+        }
+
         host.Run(options.Frames, beforeClose: () =>
         {
             if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
@@ -138,5 +149,14 @@ public static class Launcher
         });
 
         return host.ExitCode;
+    }
+
+    // The game scene replaces the loading scene at the end of a frame; the frame after that is its first.
+    private static IEnumerator QuitAfterGameSceneFirstFrame(GameHost host)
+    {
+        yield return new WaitUntil(() => host.Scenes.ActiveBuildIndex == LumoraApp.GAME_SCENE);
+        yield return WaitForEndOfFrame.Instance;
+        host.Log.Info($"Closing after the game scene's first frame (frame {host.Time.FrameCount})");
+        host.Quit();
     }
 }
