@@ -120,6 +120,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         BeginBlendMode(BlendMode.AlphaPremultiply);
         _clips.Clear();
+        _textures.LoadNew(registry, list.Commands);
         var quads = 0;
         var switches = 0;
         var currentTexture = -1;

@@ -17,6 +17,9 @@ internal sealed class TextureCache : IDisposable
     private TextureRegistry? _registry;
     private byte[] _uploadBuffer = [];
 
+    // The file textures a frame draws that are not loaded yet; kept to allocate nothing in steady state.
+    private readonly List<int> _new = [];
+
     public TextureCache(IEngineLog log, bool mipmaps)
     {
         _log = log;
@@ -26,13 +29,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The loaded texture for a registry id (loading or re-uploading it first when needed).</summary>
     public ref readonly GpuTexture Get(TextureRegistry registry, int id)
     {
-        if (!ReferenceEquals(registry, _registry))
-        {
-            // A new host brings a new registry: its ids mean other textures.
-            Clear();
-            _registry = registry;
-        }
-
+        UseRegistry(registry);
         if ((uint)id >= (uint)registry.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
@@ -57,7 +54,85 @@ internal sealed class TextureCache : IDisposable
         return ref slot;
     }
 
+    /// <summary>
+    /// Loads every file texture that <paramref name="commands"/> draw and that is not loaded yet, decoding the files
+    /// on worker threads together and uploading them here, so a frame that meets many new textures (the first of a
+    /// scene) waits for the slowest file rather than for all of them in turn. Nothing happens, and nothing is
+    /// allocated, when at most one is new: <see cref="Get"/> loads that one as usual.
+    /// </summary>
+    public void LoadNew(TextureRegistry registry, ReadOnlySpan<DrawCommand> commands)
+    {
+        UseRegistry(registry);
+        _new.Clear();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var id = commands[i].Texture;
+            if (commands[i].Kind == DrawKind.Quad && IsNewFile(registry, id) && !_new.Contains(id))
+            {
+                _new.Add(id);
+            }
+        }
+
+        if (_new.Count < 2)
+        {
+            return;
+        }
+
+        var ids = _new.ToArray();
+        var images = new Image[ids.Length];
+        var paths = Array.ConvertAll(ids, id => registry[id].Path);
+        Parallel.For(0, ids.Length, i => images[i] = Decode(paths[i], _mipmaps));
+        Array.Resize(ref _textures, Math.Max(_textures.Length, ids.Max() + 1));
+        for (var i = 0; i < ids.Length; i++)
+        {
+            _textures[ids[i]] = Upload(registry[ids[i]], images[i]);
+        }
+    }
+
     public void Dispose() => Clear();
+
+    private void UseRegistry(TextureRegistry registry)
+    {
+        if (!ReferenceEquals(registry, _registry))
+        {
+            // A new host brings a new registry: its ids mean other textures.
+            Clear();
+            _registry = registry;
+        }
+    }
+
+    private bool IsNewFile(TextureRegistry registry, int id) =>
+        id != TextureRegistry.WhiteTexture && (uint)id < (uint)registry.Count && registry[id].Runtime is null
+        && (id >= _textures.Length || _textures[id].State == SlotState.Empty);
+
+    /// <summary>Reads and prepares an image file; CPU work only, so it may run on any thread.</summary>
+    private static Image Decode(string path, bool mipmaps)
+    {
+        var image = LoadImage(path);
+        if (IsImageValid(image))
+        {
+            PrepareImage(ref image, mipmaps);
+        }
+
+        return image;
+    }
+
+    private GpuTexture Upload(TextureEntry entry, Image image)
+    {
+        if (!IsImageValid(image))
+        {
+            _log.Error($"{entry.Path}: the image cannot be loaded; drawing it as a white box.");
+            return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
+        }
+
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, _mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+
+        // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+    }
 
     private GpuTexture Load(TextureRegistry registry, int id)
     {
@@ -79,29 +154,7 @@ internal sealed class TextureCache : IDisposable
             return slot;
         }
 
-        var image = LoadImage(entry.Path);
-        if (!IsImageValid(image))
-        {
-            _log.Error($"{entry.Path}: the image cannot be loaded; drawing it as a white box.");
-            return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
-        }
-
-        PrepareImage(ref image, _mipmaps);
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        if (_mipmaps)
-        {
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-
-        // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
-        SetTextureWrap(texture, TextureWrap.Clamp);
-
-        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+        return Upload(entry, Decode(entry.Path, _mipmaps));
     }
 
     private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)
