@@ -86,22 +86,35 @@ public static class Launcher
         IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
         using var log = EngineLog.CreateDefault(dataFolder, () => clock.UtcNow);
 
-        // The preferences store opens before any scene; a damaged file is moved aside there and the game starts fresh.
+        // The preferences store opens before any scene, on a worker while the window opens; a damaged file is moved
+        // aside there and the game starts fresh.
+        var opening = Task.Run(() => SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow));
+        IPlatformBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(options.FixedDelta)
+                : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
+        }
+        catch
+        {
+            opening.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+
         SqlitePreferences preferences;
         try
         {
-            preferences = SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow);
+            preferences = opening.GetAwaiter().GetResult();
         }
         catch (IOException e)
         {
+            backend.Dispose();
             stderr.WriteLine($"lumora: {e.Message}");
             return ExitBadArguments;
         }
 
         using var preferencesScope = preferences;
-        IPlatformBackend backend = options.Headless
-            ? new HeadlessBackend(options.FixedDelta)
-            : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
         StartupSplit.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
         {
