@@ -6,10 +6,12 @@ using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Raylib;
+using Brevane.Platform.Rendering.Text;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Desktop;
 
@@ -94,7 +96,7 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDelta)
-                : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
+                : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio, Prefetch = FontAtlasImages(resourcesRoot) }, log);
         }
         catch
         {
@@ -163,6 +165,10 @@ public static class Launcher
 
         return host.ExitCode;
     }
+
+    // The loading view's first frame draws both fonts: their atlases are the largest images it meets.
+    private static string[] FontAtlasImages(string resourcesRoot) =>
+        [.. new[] { FontLibrary.RegularName, FontLibrary.BoldName }.Select(name => Path.Combine(resourcesRoot, UiFonts.Folder, name + ".png"))];
 
     // The game scene replaces the loading scene at the end of a frame; the frame after that is its first.
     private static IEnumerator QuitAfterGameSceneFirstFrame(GameHost host)

@@ -20,9 +20,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    internal RaylibRenderer(IEngineLog log, bool mipmaps)
+    internal RaylibRenderer(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
-        _textures = new TextureCache(log, mipmaps);
+        _textures = new TextureCache(log, mipmaps, prefetch);
     }
 
     /// <summary>Quads drawn in the last frame.</summary>
@@ -48,6 +48,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // EndDrawing also swaps buffers, polls input and paces the frame: it must run even if drawing failed.
             EndDrawing();
         }
+    }
+
+    /// <summary>Starts reading and preparing an image file on a worker thread, so its first draw only uploads it.</summary>
+    public void Prefetch(string fullPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fullPath);
+        CheckThread();
+        _textures.Prefetch(fullPath);
     }
 
     public bool SaveScreenshot(string path)

@@ -13,6 +13,7 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly IEngineLog _log;
     private readonly bool _mipmaps;
+    private readonly ImagePrefetch _prefetch;
     private GpuTexture[] _textures = new GpuTexture[64];
     private TextureRegistry? _registry;
     private byte[] _uploadBuffer = [];
@@ -20,11 +21,15 @@ internal sealed class TextureCache : IDisposable
     // The file textures a frame draws that are not loaded yet; kept to allocate nothing in steady state.
     private readonly List<int> _new = [];
 
-    public TextureCache(IEngineLog log, bool mipmaps)
+    public TextureCache(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
         _log = log;
         _mipmaps = mipmaps;
+        _prefetch = prefetch ?? new ImagePrefetch(mipmaps);
     }
+
+    /// <summary>Starts preparing an image file on a worker thread, so its first draw only uploads it.</summary>
+    public void Prefetch(string fullPath) => _prefetch.Start(fullPath);
 
     /// <summary>The loaded texture for a registry id (loading or re-uploading it first when needed).</summary>
     public ref readonly GpuTexture Get(TextureRegistry registry, int id)
@@ -81,7 +86,8 @@ internal sealed class TextureCache : IDisposable
         var ids = _new.ToArray();
         var images = new Image[ids.Length];
         var paths = Array.ConvertAll(ids, id => registry[id].Path);
-        Parallel.For(0, ids.Length, i => images[i] = Decode(paths[i], _mipmaps));
+        var prefetched = Array.ConvertAll(paths, _prefetch.Take);
+        Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
         Array.Resize(ref _textures, Math.Max(_textures.Length, ids.Max() + 1));
         for (var i = 0; i < ids.Length; i++)
         {
@@ -89,7 +95,11 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        _prefetch.Dispose();
+    }
 
     private void UseRegistry(TextureRegistry registry)
     {
@@ -106,7 +116,7 @@ internal sealed class TextureCache : IDisposable
         && (id >= _textures.Length || _textures[id].State == SlotState.Empty);
 
     /// <summary>Reads and prepares an image file; CPU work only, so it may run on any thread.</summary>
-    private static Image Decode(string path, bool mipmaps)
+    internal static Image Decode(string path, bool mipmaps)
     {
         var image = LoadImage(path);
         if (IsImageValid(image))
@@ -154,7 +164,7 @@ internal sealed class TextureCache : IDisposable
             return slot;
         }
 
-        return Upload(entry, Decode(entry.Path, _mipmaps));
+        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps));
     }
 
     private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)
