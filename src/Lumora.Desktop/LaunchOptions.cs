@@ -24,12 +24,15 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Closes (and so saves) right after the game scene's first frame, for timing the start-up as a whole process.</summary>
+    public bool ExitAfterFirstFrame { get; init; }
+
     /// <summary>The placeholder ad network's behaviour (--ads latency=S,fail=P,nofill=P).</summary>
     public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
 
     public const string Usage =
         "usage: lumora [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--clock-start ISO-8601] " +
-        "[--no-audio] [--script FILE] [--screenshot PATH] [--ads latency=S,fail=P,nofill=P]";
+        "[--no-audio] [--script FILE] [--screenshot PATH] [--ads latency=S,fail=P,nofill=P] [--exit-after-first-frame]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -72,6 +75,9 @@ public sealed record LaunchOptions
                     break;
                 case "--no-audio":
                     o = o with { NoAudio = true };
+                    break;
+                case "--exit-after-first-frame":
+                    o = o with { ExitAfterFirstFrame = true };
                     break;
                 case "--frames":
                     {

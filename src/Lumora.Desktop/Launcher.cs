@@ -1,3 +1,4 @@
+using System.Collections;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Services.Ads;
 using Brevane.Platform;
@@ -5,9 +6,12 @@ using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Raylib;
+using Brevane.Platform.Rendering.Text;
 using Brevane.Platform.Resources;
+using Brevane.Platform.Routines;
 using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Desktop;
 
@@ -35,6 +39,10 @@ public static class Launcher
             stdout.WriteLine(LaunchOptions.Usage);
             return ExitOk;
         }
+
+        // The shipped content is checked on a worker thread while the preferences and the window open.
+        var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var contentCheck = ContentCheck.Start(resourcesRoot);
 
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
@@ -80,26 +88,39 @@ public static class Launcher
         IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
         using var log = EngineLog.CreateDefault(dataFolder, () => clock.UtcNow);
 
-        // The preferences store opens before any scene; a damaged file is moved aside there and the game starts fresh.
+        // The preferences store opens before any scene, on a worker while the window opens; a damaged file is moved
+        // aside there and the game starts fresh.
+        var opening = Task.Run(() => SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow));
+        IPlatformBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(options.FixedDelta)
+                : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio, Prefetch = FontAtlasImages(resourcesRoot) }, log);
+        }
+        catch
+        {
+            opening.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+
         SqlitePreferences preferences;
         try
         {
-            preferences = SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow);
+            preferences = opening.GetAwaiter().GetResult();
         }
         catch (IOException e)
         {
+            backend.Dispose();
             stderr.WriteLine($"lumora: {e.Message}");
             return ExitBadArguments;
         }
 
         using var preferencesScope = preferences;
-        IPlatformBackend backend = options.Headless
-            ? new HeadlessBackend(options.FixedDelta)
-            : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio }, log);
         StartupSplit.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
         {
-            ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourcesRoot = resourcesRoot,
             DataFolder = dataFolder.Root,
             Clock = clock,
             Log = log,
@@ -114,7 +135,7 @@ public static class Launcher
         AdsController.NetworkOptions = options.Ads;
         try
         {
-            LumoraApp.Boot(host);
+            LumoraApp.Boot(host, contentCheck);
             StartupSplit.Mark("content");
         }
         catch (MissingResourceException e)
@@ -129,6 +150,11 @@ public static class Launcher
             return ExitBadContent;
         }
 
+        if (options.ExitAfterFirstFrame)
+        {
+            host.Routines.Start(QuitAfterGameSceneFirstFrame(host));
+        }
+
         host.Run(options.Frames, beforeClose: () =>
         {
             if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
@@ -138,5 +164,18 @@ public static class Launcher
         });
 
         return host.ExitCode;
+    }
+
+    // The loading view's first frame draws both fonts: their atlases are the largest images it meets.
+    private static string[] FontAtlasImages(string resourcesRoot) =>
+        [.. new[] { FontLibrary.RegularName, FontLibrary.BoldName }.Select(name => Path.Combine(resourcesRoot, UiFonts.Folder, name + ".png"))];
+
+    // The game scene replaces the loading scene at the end of a frame; the frame after that is its first.
+    private static IEnumerator QuitAfterGameSceneFirstFrame(GameHost host)
+    {
+        yield return new WaitUntil(() => host.Scenes.ActiveBuildIndex == LumoraApp.GAME_SCENE);
+        yield return WaitForEndOfFrame.Instance;
+        host.Log.Info($"Closing after the game scene's first frame (frame {host.Time.FrameCount})");
+        host.Quit();
     }
 }

@@ -54,16 +54,25 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         SetConfigFlags(flags);
+
+        // Reading images needs no window: the prefetched files are read while it opens.
+        var prefetch = new ImagePrefetch(options.Mipmaps);
+        foreach (var path in options.Prefetch)
+        {
+            prefetch.Start(path);
+        }
+
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
+            prefetch.Dispose();
             Interlocked.Decrement(ref _openWindows);
             throw new InvalidOperationException($"raylib could not open a {options.Width}×{options.Height} window on display '{display.Display}'.");
         }
 
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
-        _renderer = new RaylibRenderer(log, options.Mipmaps);
+        _renderer = new RaylibRenderer(log, options.Mipmaps, prefetch);
         _audio = (options.Audio ? RaylibAudio.TryOpen(log) : null) ?? (IAudioBackend)new NullAudio();
     }
 

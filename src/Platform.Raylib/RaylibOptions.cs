@@ -22,4 +22,7 @@ public sealed class RaylibOptions
 
     /// <summary>Builds mipmaps for file textures, so sprites drawn smaller than their pixels stay smooth.</summary>
     public bool Mipmaps { get; init; } = true;
+
+    /// <summary>Image files (full paths) to start reading on worker threads before the window opens, such as the font atlases the first frame draws.</summary>
+    public IReadOnlyList<string> Prefetch { get; init; } = [];
 }

@@ -24,9 +24,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    internal RaylibRenderer(IEngineLog log, bool mipmaps)
+    internal RaylibRenderer(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
-        _textures = new TextureCache(log, mipmaps);
+        _textures = new TextureCache(log, mipmaps, prefetch);
     }
 
     /// <summary>Quads drawn in the last frame.</summary>
@@ -54,6 +54,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             EndDrawing();
             FrameProbe.Exit();
         }
+    }
+
+    /// <summary>Starts reading and preparing an image file on a worker thread, so its first draw only uploads it.</summary>
+    public void Prefetch(string fullPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fullPath);
+        CheckThread();
+        _textures.Prefetch(fullPath);
     }
 
     public bool SaveScreenshot(string path)
@@ -126,6 +134,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         BeginBlendMode(BlendMode.AlphaPremultiply);
         _clips.Clear();
+        _textures.LoadNew(registry, list.Commands);
         var quads = 0;
         var switches = 0;
         var currentTexture = -1;

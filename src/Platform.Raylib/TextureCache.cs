@@ -13,26 +13,28 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly IEngineLog _log;
     private readonly bool _mipmaps;
+    private readonly ImagePrefetch _prefetch;
     private GpuTexture[] _textures = new GpuTexture[64];
     private TextureRegistry? _registry;
     private byte[] _uploadBuffer = [];
 
-    public TextureCache(IEngineLog log, bool mipmaps)
+    // The file textures a frame draws that are not loaded yet; kept to allocate nothing in steady state.
+    private readonly List<int> _new = [];
+
+    public TextureCache(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
         _log = log;
         _mipmaps = mipmaps;
+        _prefetch = prefetch ?? new ImagePrefetch(mipmaps);
     }
+
+    /// <summary>Starts preparing an image file on a worker thread, so its first draw only uploads it.</summary>
+    public void Prefetch(string fullPath) => _prefetch.Start(fullPath);
 
     /// <summary>The loaded texture for a registry id (loading or re-uploading it first when needed).</summary>
     public ref readonly GpuTexture Get(TextureRegistry registry, int id)
     {
-        if (!ReferenceEquals(registry, _registry))
-        {
-            // A new host brings a new registry: its ids mean other textures.
-            Clear();
-            _registry = registry;
-        }
-
+        UseRegistry(registry);
         if ((uint)id >= (uint)registry.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
@@ -57,7 +59,90 @@ internal sealed class TextureCache : IDisposable
         return ref slot;
     }
 
-    public void Dispose() => Clear();
+    /// <summary>
+    /// Loads every file texture that <paramref name="commands"/> draw and that is not loaded yet, decoding the files
+    /// on worker threads together and uploading them here, so a frame that meets many new textures (the first of a
+    /// scene) waits for the slowest file rather than for all of them in turn. Nothing happens, and nothing is
+    /// allocated, when at most one is new: <see cref="Get"/> loads that one as usual.
+    /// </summary>
+    public void LoadNew(TextureRegistry registry, ReadOnlySpan<DrawCommand> commands)
+    {
+        UseRegistry(registry);
+        _new.Clear();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var id = commands[i].Texture;
+            if (commands[i].Kind == DrawKind.Quad && IsNewFile(registry, id) && !_new.Contains(id))
+            {
+                _new.Add(id);
+            }
+        }
+
+        if (_new.Count < 2)
+        {
+            return;
+        }
+
+        var ids = _new.ToArray();
+        var images = new Image[ids.Length];
+        var paths = Array.ConvertAll(ids, id => registry[id].Path);
+        var prefetched = Array.ConvertAll(paths, _prefetch.Take);
+        Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
+        Array.Resize(ref _textures, Math.Max(_textures.Length, ids.Max() + 1));
+        for (var i = 0; i < ids.Length; i++)
+        {
+            _textures[ids[i]] = Upload(registry[ids[i]], images[i]);
+        }
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        _prefetch.Dispose();
+    }
+
+    private void UseRegistry(TextureRegistry registry)
+    {
+        if (!ReferenceEquals(registry, _registry))
+        {
+            // A new host brings a new registry: its ids mean other textures.
+            Clear();
+            _registry = registry;
+        }
+    }
+
+    private bool IsNewFile(TextureRegistry registry, int id) =>
+        id != TextureRegistry.WhiteTexture && (uint)id < (uint)registry.Count && registry[id].Runtime is null
+        && (id >= _textures.Length || _textures[id].State == SlotState.Empty);
+
+    /// <summary>Reads and prepares an image file; CPU work only, so it may run on any thread.</summary>
+    internal static Image Decode(string path, bool mipmaps)
+    {
+        var image = LoadImage(path);
+        if (IsImageValid(image))
+        {
+            PrepareImage(ref image, mipmaps);
+        }
+
+        return image;
+    }
+
+    private GpuTexture Upload(TextureEntry entry, Image image)
+    {
+        if (!IsImageValid(image))
+        {
+            _log.Error($"{entry.Path}: the image cannot be loaded; drawing it as a white box.");
+            return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
+        }
+
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, _mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+
+        // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+    }
 
     private GpuTexture Load(TextureRegistry registry, int id)
     {
@@ -79,31 +164,7 @@ internal sealed class TextureCache : IDisposable
             return slot;
         }
 
-        var image = LoadImage(entry.Path);
-        if (!IsImageValid(image))
-        {
-            _log.Error($"{entry.Path}: the image cannot be loaded; drawing it as a white box.");
-            return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
-        }
-
-        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        ImageAlphaPremultiply(ref image);
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        if (_mipmaps)
-        {
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-
-        // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
-        SetTextureWrap(texture, TextureWrap.Clamp);
-
-        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps));
     }
 
     private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)
@@ -131,7 +192,60 @@ internal sealed class TextureCache : IDisposable
         slot.Version = runtime.Version;
     }
 
-    /// <summary>Straight RGBA8 to premultiplied RGBA8.</summary>
+    /// <summary>
+    /// Turns a loaded image into premultiplied RGBA8 with, when asked, its mipmaps: made on the CPU from straight
+    /// alpha (the resize weighs by alpha), then premultiplied level by level. The driver's own mipmap pass stalls
+    /// for each texture, which made a first frame wait on every upload.
+    /// </summary>
+    internal static void PrepareImage(ref Image image, bool mipmaps)
+    {
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (mipmaps)
+        {
+            ImageMipmaps(ref image);
+        }
+
+        PremultiplyInPlace(image);
+    }
+
+    /// <summary>What <see cref="PrepareImage"/> makes of straight RGBA8 pixels: the whole chain, level after level, and its level count.</summary>
+    internal static unsafe (byte[] Chain, int Levels) PreparePixels(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps)
+    {
+        var image = GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        try
+        {
+            rgba.CopyTo(new Span<byte>(image.Data, width * height * 4));
+            PrepareImage(ref image, mipmaps);
+            return (new ReadOnlySpan<byte>(image.Data, MipChainBytes(width, height, image.Mipmaps)).ToArray(), image.Mipmaps);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Premultiplies an RGBA8 image's pixels, every mipmap level of it, where they lie.</summary>
+    private static unsafe void PremultiplyInPlace(Image image)
+    {
+        var pixels = new Span<byte>(image.Data, MipChainBytes(image.Width, image.Height, image.Mipmaps));
+        Premultiply(pixels, pixels);
+    }
+
+    /// <summary>The bytes of an RGBA8 mipmap chain as raylib lays it out: each level half the last, at least 1 × 1.</summary>
+    internal static int MipChainBytes(int width, int height, int levels)
+    {
+        var bytes = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            bytes += width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Straight RGBA8 to premultiplied RGBA8 (the two may be the same span).</summary>
     internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
     {
         for (var i = 0; i + 3 < source.Length; i += 4)

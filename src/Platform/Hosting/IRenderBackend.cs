@@ -9,4 +9,12 @@ public interface IRenderBackend
 
     /// <summary>Saves the last executed frame as a PNG; false where there is nothing to capture (headless).</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>
+    /// Starts reading the image file at <paramref name="fullPath"/> ahead of its first draw (on a worker thread
+    /// where the back end can); a hint only, so back ends without textures ignore it.
+    /// </summary>
+    void Prefetch(string fullPath)
+    {
+    }
 }

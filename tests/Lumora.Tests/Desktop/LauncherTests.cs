@@ -89,6 +89,14 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void Exit_after_first_frame_is_a_switch_off_by_default()
+    {
+        Assert.True(LaunchOptions.Parse(["--exit-after-first-frame"], out _)!.ExitAfterFirstFrame);
+        Assert.False(LaunchOptions.Parse([], out _)!.ExitAfterFirstFrame);
+        Assert.Contains("--exit-after-first-frame", LaunchOptions.Usage, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_headless_run_of_a_few_frames_exits_0()
     {
         var (code, _, _) = Launch(["--headless", "--frames", "3", "--data-dir", _dir, "--clock-start", "2026-03-01T08:00:00+05:30"]);
@@ -96,7 +104,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(0, code);
     }
 
-    private static (int Code, string Out, string Err) Launch(string[] args)
+    internal static (int Code, string Out, string Err) Launch(string[] args)
     {
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
 
@@ -22,7 +23,21 @@ public sealed class Loader : Component
     /// <summary>Records the installed version in the version log; the loading routine does this itself.</summary>
     public void SetupVersionNumber() => version.Init();
 
-    protected override void Start() => StartRoutine(Load());
+    protected override void Start()
+    {
+        PrefetchIslands();
+        StartRoutine(Load());
+    }
+
+    // The lands' islands are the largest images of the game scene's first frame: read during the wait, they leave
+    // that frame only their upload.
+    private void PrefetchIslands()
+    {
+        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        {
+            Host.Backend.Renderer.Prefetch(Host.Resources.FullPath(BoardArt.TerrainImage(land) + ".png"));
+        }
+    }
 
     private IEnumerator Load()
     {

@@ -16,28 +16,27 @@ public static class LumoraApp
     public const int EXIT_BAD_CONTENT = 3;
 
     /// <summary>
-    /// Boots the game into <paramref name="host"/>. Every configuration document is loaded and checked first,
-    /// so broken shipped content stops the launch here.
+    /// Boots the game into <paramref name="host"/>. Every configuration document is loaded and checked first (or the
+    /// verdict of <paramref name="contentCheck"/>, started earlier on the same resources, is awaited), so broken shipped
+    /// content stops the launch here.
     /// </summary>
     /// <exception cref="Brevane.Platform.Resources.MissingResourceException">A shipped document or asset is missing or breaks a content rule; the message names the file, the record and the rule.</exception>
-    public static void Boot(GameHost host)
+    public static void Boot(GameHost host, ContentCheck? contentCheck = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         LumoraLog.RouteToEngineLog();
         EffectPlaceholders.Register(host);
         Worlds.BoardTemplates.Register(host);
-        CheckContent(host);
+        CheckContent(host, contentCheck);
         host.Scenes.Register(LOADING_SCENE, new LoadingScene());
         host.Scenes.Register(GAME_SCENE, new GameScene());
         host.Scenes.LoadSceneNow(LOADING_SCENE);
     }
 
     // The first load of the documents in a process is the cold one: its time is the figure worth logging.
-    private static void CheckContent(GameHost host)
+    private static void CheckContent(GameHost host, ContentCheck? contentCheck)
     {
-        var check = new DataProvider(host);
-        check.OnAwake();
-        LumoraServices.GetPoolProvider();
-        host.Log.Info($"Configuration documents loaded and checked in {check.ConfigurationLoadTime.TotalMilliseconds:F1} ms (cold)");
+        var elapsed = contentCheck?.Wait() ?? ContentCheck.Run(host.Resources);
+        host.Log.Info($"Configuration documents loaded and checked in {elapsed.TotalMilliseconds:F1} ms (cold)");
     }
 }

@@ -117,6 +117,28 @@ public sealed class StartUpRecoveryTests
         }
     }
 
+    [Fact]
+    public void A_Missing_Shipped_Document_Found_By_The_Check_Started_Ahead_Should_Stop_The_Launch_Naming_The_File()
+    {
+        string resources = CopyShippedContent();
+        File.Delete(Path.Combine(resources, "Data", "Buildings", "building_data.json"));
+        try
+        {
+            using var game = new GameTestHost(resourcesRoot: resources);
+            var check = ContentCheck.Start(resources);
+
+            var error = Assert.Throws<MissingResourceException>(() => LumoraApp.Boot(game.Host, check));
+
+            Assert.Contains("Data/Buildings/building_data", error.Message, StringComparison.Ordinal);
+            Assert.Null(game.Main);
+            Assert.Null(game.Host.Scenes.ActiveName);
+        }
+        finally
+        {
+            Directory.Delete(resources, recursive: true);
+        }
+    }
+
     // The shipped documents and data assets, without the fonts, in a folder the test may damage.
     private static string CopyShippedContent()
     {
