@@ -63,6 +63,9 @@ public static class TopBar
         fill.GameObject.AddComponent(new ImageFillBinding { path = EXPERIENCE_PATH, fillAnimationLength = 0.4f });
         RectTransform progress = Element("Progress", back.Transform, Vector2.Zero, Vector2.Zero);
         progress.FillParent();
+
+        // Clear of the star, which overlaps the bar's left end, so long counts stay readable.
+        progress.OffsetMin = new Vector2(50f, 0f);
         Text(progress, EXPERIENCE_TEXT_PATH, 40f, HorizontalTextAlignment.Center);
         RectTransform star = Anchored("LevelStar", level, new Vector2(0f, 0.5f), new Vector2(-20f, 0f), new Vector2(130f, 130f));
         star.GameObject.Tag = GameController.EXPERIENCE_BAR_PIVOT_TAG;
