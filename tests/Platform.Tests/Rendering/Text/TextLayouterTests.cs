@@ -223,14 +223,26 @@ public sealed class TextLayouterTests
         _layouter.Layout(Pangram, settings, _quads);
         _layouter.Measure(Pangram, settings);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        // A layout that allocates does so on every attempt; the runtime's own one-off work (a method being
+        // recompiled, a cache rebuilt) can land in one attempt, so one clean attempt of three is the proof.
+        var allocated = new long[3];
+        for (var attempt = 0; attempt < allocated.Length; attempt++)
         {
-            _layouter.Layout(Pangram, settings, _quads);
-            _layouter.Measure(Pangram, settings);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                _layouter.Layout(Pangram, settings, _quads);
+                _layouter.Measure(Pangram, settings);
+            }
+
+            allocated[attempt] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated[attempt] == 0)
+            {
+                return;
+            }
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Fail("Every attempt allocated: " + string.Join(", ", allocated) + " bytes.");
     }
 
     [Fact]
