@@ -176,7 +176,7 @@ public sealed partial class Main
         {
             if (world!.GridController.GetNumEmptyCells() == 0)
             {
-                CrateSpawnController.PublishFull(context, world.Type);
+                context.UpdateIsFull(world.Type, true);
             }
         }
     }

@@ -299,7 +299,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
 
         if (grid.GetNumEmptyCells() == 0)
         {
-            PublishFull(_gameDataContext, _world.Type);
+            _gameDataContext.UpdateIsFull(_world.Type, true);
         }
 
         return true;
@@ -343,24 +343,6 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         WorldType.Third => DataProvider.CRATE_NORMAL_RESIDENTIAL_WINTER_ID,
         _ => crateId,
     };
-
-    /// <summary>Raises the land's board-full flag.</summary>
-    public static void PublishFull(GameDataContext context, WorldType land)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        switch (land)
-        {
-            case WorldType.First:
-                context.UpdateGreenlandIsFull(true);
-                break;
-            case WorldType.Second:
-                context.UpdateSunsetIsFull(true);
-                break;
-            default:
-                context.UpdateWinterIsFull(true);
-                break;
-        }
-    }
 
     private static bool IsFree(BaseGridController grid, Cell cell) =>
         cell.isUnlocked && !cell.isTempLocked && grid.IsCellUnlocked(cell.coordinate) && grid.GetEntity(cell.coordinate) is null;

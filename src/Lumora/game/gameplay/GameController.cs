@@ -178,18 +178,7 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
         OnTutorialMerge?.Invoke();
         if (grid.GetNumEmptyCells() > 0)
         {
-            switch (land)
-            {
-                case WorldType.First:
-                    gameDataContext.UpdateGreenlandIsFull(false);
-                    break;
-                case WorldType.Second:
-                    gameDataContext.UpdateSunsetIsFull(false);
-                    break;
-                default:
-                    gameDataContext.UpdateWinterIsFull(false);
-                    break;
-            }
+            gameDataContext.UpdateIsFull(land, false);
         }
     }
 

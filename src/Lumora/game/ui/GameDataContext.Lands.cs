@@ -21,6 +21,23 @@ public partial class GameDataContext
     /// <summary>Publishes whether the third land has no free cell.</summary>
     public virtual void UpdateWinterIsFull(bool full) => SetValue(WINTER_FULL_KEY, full, WorldType.First);
 
+    /// <summary>Publishes whether <paramref name="land"/> has no free cell, through that land's own setter.</summary>
+    public void UpdateIsFull(WorldType land, bool full)
+    {
+        switch (land)
+        {
+            case WorldType.First:
+                UpdateGreenlandIsFull(full);
+                break;
+            case WorldType.Second:
+                UpdateSunsetIsFull(full);
+                break;
+            default:
+                UpdateWinterIsFull(full);
+                break;
+        }
+    }
+
     public virtual void UpdateWorldButtons(bool available) => SetValue(WORLD_CHANGE_BUTTON_KEY, available, WorldType.First);
 
     /// <summary>Publishes whether the switch button to the first land is available.</summary>
