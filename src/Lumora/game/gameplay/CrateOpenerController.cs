@@ -165,7 +165,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         var crateId = box.mysteryBox.crateId ?? DataProvider.MYSTERY_BOX_SPAWN_ID;
         var building = data.GetBuildingDataById(data.ChooseRandomBuildingFromMysteryBox(crateId, string.Empty, _world.Type)) ?? content;
         box.RemoveMysteryBox();
-        building.AddBuildingProperties(box, false);
         OpenCrateAndShowBuilding(true, building, box, "mysteryOpenFX");
     }
 
