@@ -108,6 +108,9 @@ public sealed class GameHost : IDisposable
 
     public static bool HasCurrent => CurrentHost.Value is not null;
 
+    /// <summary>The values of this host's <see cref="HostSlot{T}"/>s; cleared when the host is disposed.</summary>
+    internal HostSlotTable SlotTable { get; } = new();
+
     public IPlatformBackend Backend => _backend;
 
     public string DataFolder { get; }
@@ -324,6 +327,7 @@ public sealed class GameHost : IDisposable
         }
 
         _backend.Dispose();
+        SlotTable.Clear();
     }
 
     private void AdvanceServices()
