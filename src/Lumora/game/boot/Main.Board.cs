@@ -119,6 +119,7 @@ public sealed partial class Main
         // The bonus-crate tables ride on the spawner of the land on screen at start-up.
         systems.Add(new SpecialBuildingController((CrateSpawnController)GetWorld(World.ActiveWorld).CrateSpawnController!));
         systems.Add(new ShakeController(manager));
+        AddGiftBoxes(systems, gameDataContext!);
     }
 
     partial void SaveFasterCratesRemainingTime()
@@ -146,6 +147,7 @@ public sealed partial class Main
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+        CreatePanels();
     }
 
     partial void LoadCity(WorldManager manager)
@@ -171,6 +173,7 @@ public sealed partial class Main
 
     partial void GiveAccumulatedResources()
     {
+        PayTimeAway();
         GameDataContext context = gameDataContext!;
         foreach (World? world in worlds)
         {

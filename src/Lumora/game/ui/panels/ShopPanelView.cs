@@ -6,6 +6,8 @@ namespace Brevane.Lumora.UI.Panels;
 public sealed class ShopPanelView : PanelView
 {
     public Button? closeButton { get; set; }
+    public Button? mysteryBoxButton { get; set; }
+    public Button? mysteryBoxCountDownButton { get; set; }
 
     protected override bool BindingsPlayClickSound => false;
 
