@@ -143,6 +143,8 @@ public sealed partial class Main
             context.SetCurrPlayerSoftCurrency(save.NewWorldData[(int)land].Currency, land);
         }
 
+        PublishPlayerState(context, save);
+
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
@@ -193,7 +195,10 @@ public sealed partial class Main
             gameDataContext!.UpdateWinterButtonAnimation(true);
         }
 
-        NavigationController?.ShowWinterChestBonusButtons();
+        if (dataProvider!.PlayerData!.PrestigeTutorial == 1)
+        {
+            gameDataContext!.UpdatePrestigeBadgeButtonAnimation(true);
+        }
     }
 
     /// <summary>The binding path of the prestige button.</summary>
