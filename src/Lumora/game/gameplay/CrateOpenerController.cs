@@ -186,18 +186,25 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _world.LumhavenNavigationController?.PushView(NEW_BUILDING_PANEL, false);
     }
 
-    /// <summary>The opening effect at the building; a mystery box loses its box.</summary>
+    /// <summary>The opening effect at the building, and the experience flight when <paramref name="showExpFX"/>; a mystery box loses its box.</summary>
     public static void ShowFX(Entity entity, string fxId, bool showExpFX)
     {
         ArgumentNullException.ThrowIfNull(entity);
-        if (entity.hasView && entity.view.view is { } view && GameServices.Find<PoolProvider>()?.GetPooledObject(fxId) is { } fx)
+        PoolProvider? pools = GameServices.Find<PoolProvider>();
+        Vector3 at = entity.hasView && entity.view.view is { } view ? view.Transform.Position : Vector3.Zero;
+        if (entity.hasView && entity.view.view is not null && pools?.GetPooledObject(fxId) is { } fx)
         {
-            fx.Transform.Position = view.Transform.Position;
+            fx.Transform.Position = at;
         }
 
         if (entity.hasMysteryBox)
         {
             entity.RemoveMysteryBox();
+        }
+
+        if (showExpFX && GameServices.Find<DataProvider>()?.GetSingleData<GameConfig?>(DataProvider.GAME_CONFIG_PATH, null) is { } config)
+        {
+            ExperienceEffect.Play(pools, at, config.expFXTime);
         }
     }
 
