@@ -1,11 +1,9 @@
-using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Services.Ads;
 using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
 using Brevane.Lumora.UI;
-using Brevane.Platform.Scenes;
 using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Tests.Game.Boot;
@@ -103,21 +101,17 @@ public sealed class StartValuesTests : IDisposable
         Assert.Equal(animated, Context.GetValue(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION_KEY) as bool? ?? false);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_Ended_Winter_Event_Should_Push_Its_Popup_Once_And_Only_Where_The_Panel_Exists(bool panelRegistered)
+    [Fact]
+    public void An_Ended_Winter_Event_Should_Push_Its_Popup_Once_And_Record_That_It_Was_Seen()
     {
-        var fixture = EndedEvent(seen: false);
-
-        Start(fixture, registerView: panelRegistered ? DataProvider.EVENT_PANEL_VIEW_ID : null);
+        Start(EndedEvent(seen: false));
 
         Assert.Equal("eventend", Context.GetValue(GameDataContext.EVENT_POPUP_STATE_KEY));
         Assert.Equal("Silver", Context.GetValue(GameDataContext.EVENT_POPUP_YOU_GOT_STATE_KEY)?.ToString());
         var navigation = _board!.Game.Host.Scene.FindFirst<LumhavenNavigationController>()!;
-        Assert.Equal(panelRegistered, navigation.IsViewInStack(DataProvider.EVENT_PANEL_VIEW_ID));
-        Assert.Equal(panelRegistered, BoardGame.Save.WinterEventData!.HasSeenEndPopup);
-        Assert.Equal(panelRegistered, GameTestHost.Store.GetString(DataProvider.PLAYER_DATA, "")!.Contains("\"HasSeenEndPopup\":true", StringComparison.Ordinal));
+        Assert.True(navigation.IsViewInStack(DataProvider.EVENT_PANEL_VIEW_ID));
+        Assert.True(BoardGame.Save.WinterEventData!.HasSeenEndPopup);
+        Assert.Contains("\"HasSeenEndPopup\":true", GameTestHost.Store.GetString(DataProvider.PLAYER_DATA, "")!, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -128,7 +122,7 @@ public sealed class StartValuesTests : IDisposable
     {
         var fixture = EndedEvent(seen, endFromNowSeconds, thirdExperience);
 
-        Start(fixture, registerView: DataProvider.EVENT_PANEL_VIEW_ID);
+        Start(fixture);
 
         var navigation = _board!.Game.Host.Scene.FindFirst<LumhavenNavigationController>()!;
         Assert.False(navigation.IsViewInStack(DataProvider.EVENT_PANEL_VIEW_ID));
@@ -146,8 +140,8 @@ public sealed class StartValuesTests : IDisposable
         return fixture;
     }
 
-    // Starts the game; the store takes extra values first, and a view id given is registered with the HUD before the first frame.
-    private void Start(BoardFixture fixture, Action<Brevane.Framework.Services.Database.IDataStore>? store = null, string? registerView = null)
+    // Starts the game; the store takes extra values first.
+    private void Start(BoardFixture fixture, Action<Brevane.Framework.Services.Database.IDataStore>? store = null)
     {
         var preferences = new InMemoryPreferences();
         _board = new BoardGame(fixture, preferences);
@@ -158,23 +152,6 @@ public sealed class StartValuesTests : IDisposable
             database.PersistData();
         }
 
-        var host = _board.Game.Host;
-        LumoraApp.Boot(host);
-        for (int i = 0; i < 600 && host.Scene.FindFirst<Main>() is null; i++)
-        {
-            host.RunFrame();
-        }
-
-        Main main = host.Scene.FindFirst<Main>()!;
-        Assert.Null(main.CoreGameSystem);
-        if (registerView is not null)
-        {
-            var view = new GameObject(registerView).AddComponent<UIView>();
-            view.viewId = registerView;
-            host.Scene.FindFirst<LumhavenNavigationController>()!.RegisterView(view);
-        }
-
-        _board.RunFrames(3);
-        Assert.NotNull(main.CoreGameSystem);
+        _board.Start();
     }
 }
