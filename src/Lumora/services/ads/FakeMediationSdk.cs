@@ -14,44 +14,7 @@ public sealed class FakeMediationSdk : IMediationSdk
     private readonly HashSet<string> _plugins = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rewardedOnHand = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _banners = new(StringComparer.Ordinal);
-
-    public event Action<MediationCallback>? BannerLoaded;
-
-    public event Action<MediationCallback>? BannerFailed;
-
-    public event Action<MediationCallback>? BannerCollapsed;
-
-    public event Action<MediationCallback>? BannerClicked;
-
-    public event Action<MediationCallback>? BannerExpanded;
-
-    public event Action<MediationCallback>? BannerVisibilityChanged;
-
-    public event Action<MediationCallback>? InterstitialLoaded;
-
-    public event Action<MediationCallback>? InterstitialDismissed;
-
-    public event Action<MediationCallback>? InterstitialFailed;
-
-    public event Action<MediationCallback>? InterstitialShown;
-
-    public event Action<MediationCallback>? InterstitialExpired;
-
-    public event Action<MediationCallback>? InterstitialClicked;
-
-    public event Action<MediationCallback>? RewardedFailedToPlay;
-
-    public event Action<MediationCallback>? RewardedFailed;
-
-    public event Action<MediationCallback>? RewardedLoaded;
-
-    public event Action<MediationCallback>? RewardedClosed;
-
-    public event Action<MediationCallback>? RewardedShown;
-
-    public event Action<MediationCallback>? RewardedReceivedReward;
-
-    public event Action<MediationCallback>? RewardedExpired;
+    private readonly Dictionary<MediationCallbackKind, List<Action<MediationCallback>>> _callbacks = [];
 
     /// <summary>Every request, in order, as "Operation unitId" (or the operation alone).</summary>
     public List<string> Calls { get; } = [];
@@ -141,33 +104,37 @@ public sealed class FakeMediationSdk : IMediationSdk
                 break;
         }
 
-        Event(kind)?.Invoke(callback);
+        // A copy: a handler may add or remove handlers while the callback runs.
+        foreach (var handler in Handlers(kind).ToArray())
+        {
+            handler(callback);
+        }
     }
 
-    private Action<MediationCallback>? Event(MediationCallbackKind kind) => kind switch
-    {
-        MediationCallbackKind.BannerLoaded => BannerLoaded,
-        MediationCallbackKind.BannerFailed => BannerFailed,
-        MediationCallbackKind.BannerCollapsed => BannerCollapsed,
-        MediationCallbackKind.BannerClicked => BannerClicked,
-        MediationCallbackKind.BannerExpanded => BannerExpanded,
-        MediationCallbackKind.BannerVisibilityChanged => BannerVisibilityChanged,
-        MediationCallbackKind.InterstitialLoaded => InterstitialLoaded,
-        MediationCallbackKind.InterstitialDismissed => InterstitialDismissed,
-        MediationCallbackKind.InterstitialFailed => InterstitialFailed,
-        MediationCallbackKind.InterstitialShown => InterstitialShown,
-        MediationCallbackKind.InterstitialExpired => InterstitialExpired,
-        MediationCallbackKind.InterstitialClicked => InterstitialClicked,
-        MediationCallbackKind.RewardedFailedToPlay => RewardedFailedToPlay,
-        MediationCallbackKind.RewardedFailed => RewardedFailed,
-        MediationCallbackKind.RewardedLoaded => RewardedLoaded,
-        MediationCallbackKind.RewardedClosed => RewardedClosed,
-        MediationCallbackKind.RewardedShown => RewardedShown,
-        MediationCallbackKind.RewardedReceivedReward => RewardedReceivedReward,
-        MediationCallbackKind.RewardedExpired => RewardedExpired,
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a mediation callback."),
-    };
-
     /// <summary>Whether anything listens to the callback, so a test can see that an adapter let go of it.</summary>
-    public bool HasListener(MediationCallbackKind kind) => Event(kind) is not null;
+    public bool HasListener(MediationCallbackKind kind) => Handlers(kind).Count > 0;
+
+    public void AddCallback(MediationCallbackKind kind, Action<MediationCallback> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Handlers(kind).Add(handler);
+    }
+
+    public void RemoveCallback(MediationCallbackKind kind, Action<MediationCallback> handler) => Handlers(kind).Remove(handler);
+
+    private List<Action<MediationCallback>> Handlers(MediationCallbackKind kind)
+    {
+        if (!Enum.IsDefined(kind))
+        {
+            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a mediation callback.");
+        }
+
+        if (!_callbacks.TryGetValue(kind, out var list))
+        {
+            list = [];
+            _callbacks[kind] = list;
+        }
+
+        return list;
+    }
 }

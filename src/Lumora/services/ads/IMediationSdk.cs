@@ -6,43 +6,11 @@ namespace Brevane.Framework.Services.Advertising;
 /// </summary>
 public interface IMediationSdk
 {
-    event Action<MediationCallback>? BannerLoaded;
+    /// <summary>Adds a handler of one of the nineteen callbacks.</summary>
+    void AddCallback(MediationCallbackKind kind, Action<MediationCallback> handler);
 
-    event Action<MediationCallback>? BannerFailed;
-
-    event Action<MediationCallback>? BannerCollapsed;
-
-    event Action<MediationCallback>? BannerClicked;
-
-    event Action<MediationCallback>? BannerExpanded;
-
-    event Action<MediationCallback>? BannerVisibilityChanged;
-
-    event Action<MediationCallback>? InterstitialLoaded;
-
-    event Action<MediationCallback>? InterstitialDismissed;
-
-    event Action<MediationCallback>? InterstitialFailed;
-
-    event Action<MediationCallback>? InterstitialShown;
-
-    event Action<MediationCallback>? InterstitialExpired;
-
-    event Action<MediationCallback>? InterstitialClicked;
-
-    event Action<MediationCallback>? RewardedFailedToPlay;
-
-    event Action<MediationCallback>? RewardedFailed;
-
-    event Action<MediationCallback>? RewardedLoaded;
-
-    event Action<MediationCallback>? RewardedClosed;
-
-    event Action<MediationCallback>? RewardedShown;
-
-    event Action<MediationCallback>? RewardedReceivedReward;
-
-    event Action<MediationCallback>? RewardedExpired;
+    /// <summary>Removes a handler added with <see cref="AddCallback"/>.</summary>
+    void RemoveCallback(MediationCallbackKind kind, Action<MediationCallback> handler);
 
     /// <summary>Loads the network plug-ins that serve these units.</summary>
     void LoadPluginsForAdUnits(IReadOnlyList<string> adUnitIds);

@@ -39,6 +39,7 @@ public class MediationAdAdapter : IAdvertising
     private bool _loadInterstitialOnDismissed;
     private bool _loadRewardedVideoOnDismissed;
     private MediationBannerPosition bannerPosition = MediationBannerPosition.TopCenter;
+    private readonly (MediationCallbackKind Kind, Action<MediationCallback> Handler)[] _handlers;
 
     /// <param name="sdk">The mediation SDK; the in-process one when none is given.</param>
     /// <param name="screen">The screen the registry decides the device class from; the running host's when none is given.</param>
@@ -56,6 +57,9 @@ public class MediationAdAdapter : IAdvertising
     {
         ArgumentNullException.ThrowIfNull(adUnitIds);
         _sdk = sdk ?? new FakeMediationSdk();
+
+        // Made once, so the destroy step removes the very handlers the awake step added.
+        _handlers = Handlers();
         AdsEnabled = true;
         _adUnitIdStore = new AdUnitIDStore(adUnitIds, testMode, screen);
         ActiveBannerType = defaultBannerInfoId;
@@ -491,51 +495,42 @@ public class MediationAdAdapter : IAdvertising
     private void Track(string type, string key, MediationCallback callback) =>
         _adUtility.TrackAdEvent(type, key, callback.NetworkName, callback.NetworkData);
 
+    // The SDK callback each handler answers, in the order they are subscribed.
+    private (MediationCallbackKind Kind, Action<MediationCallback> Handler)[] Handlers() =>
+    [
+        (MediationCallbackKind.BannerLoaded, OnBannerReady),
+        (MediationCallbackKind.BannerFailed, OnBannerFailed),
+        (MediationCallbackKind.BannerCollapsed, OnBannerCollapsed),
+        (MediationCallbackKind.BannerClicked, OnBannerClicked),
+        (MediationCallbackKind.BannerExpanded, OnBannerClicked),
+        (MediationCallbackKind.BannerVisibilityChanged, OnBannerVisibilityChanged),
+        (MediationCallbackKind.InterstitialLoaded, OnInterstitialReady),
+        (MediationCallbackKind.InterstitialDismissed, OnInterstitialDismissed),
+        (MediationCallbackKind.InterstitialFailed, OnInterstitialFailed),
+        (MediationCallbackKind.InterstitialShown, OnInterstitialShown),
+        (MediationCallbackKind.InterstitialExpired, OnInterstitialExpired),
+        (MediationCallbackKind.InterstitialClicked, OnInterstitialClicked),
+        (MediationCallbackKind.RewardedFailedToPlay, OnRewardedFailedToPlay),
+        (MediationCallbackKind.RewardedFailed, OnRewardedFailed),
+        (MediationCallbackKind.RewardedLoaded, OnRewardedReady),
+        (MediationCallbackKind.RewardedClosed, OnRewardedClosed),
+        (MediationCallbackKind.RewardedShown, OnRewardedShown),
+        (MediationCallbackKind.RewardedReceivedReward, OnRewardReceived),
+        (MediationCallbackKind.RewardedExpired, OnRewardedExpired),
+    ];
+
     private void Subscribe(bool on)
     {
-        if (on)
+        foreach (var (kind, handler) in _handlers)
         {
-            _sdk.BannerLoaded += OnBannerReady;
-            _sdk.BannerFailed += OnBannerFailed;
-            _sdk.BannerCollapsed += OnBannerCollapsed;
-            _sdk.BannerClicked += OnBannerClicked;
-            _sdk.BannerExpanded += OnBannerClicked;
-            _sdk.BannerVisibilityChanged += OnBannerVisibilityChanged;
-            _sdk.InterstitialLoaded += OnInterstitialReady;
-            _sdk.InterstitialDismissed += OnInterstitialDismissed;
-            _sdk.InterstitialFailed += OnInterstitialFailed;
-            _sdk.InterstitialShown += OnInterstitialShown;
-            _sdk.InterstitialExpired += OnInterstitialExpired;
-            _sdk.InterstitialClicked += OnInterstitialClicked;
-            _sdk.RewardedFailedToPlay += OnRewardedFailedToPlay;
-            _sdk.RewardedFailed += OnRewardedFailed;
-            _sdk.RewardedLoaded += OnRewardedReady;
-            _sdk.RewardedClosed += OnRewardedClosed;
-            _sdk.RewardedShown += OnRewardedShown;
-            _sdk.RewardedReceivedReward += OnRewardReceived;
-            _sdk.RewardedExpired += OnRewardedExpired;
-        }
-        else
-        {
-            _sdk.BannerLoaded -= OnBannerReady;
-            _sdk.BannerFailed -= OnBannerFailed;
-            _sdk.BannerCollapsed -= OnBannerCollapsed;
-            _sdk.BannerClicked -= OnBannerClicked;
-            _sdk.BannerExpanded -= OnBannerClicked;
-            _sdk.BannerVisibilityChanged -= OnBannerVisibilityChanged;
-            _sdk.InterstitialLoaded -= OnInterstitialReady;
-            _sdk.InterstitialDismissed -= OnInterstitialDismissed;
-            _sdk.InterstitialFailed -= OnInterstitialFailed;
-            _sdk.InterstitialShown -= OnInterstitialShown;
-            _sdk.InterstitialExpired -= OnInterstitialExpired;
-            _sdk.InterstitialClicked -= OnInterstitialClicked;
-            _sdk.RewardedFailedToPlay -= OnRewardedFailedToPlay;
-            _sdk.RewardedFailed -= OnRewardedFailed;
-            _sdk.RewardedLoaded -= OnRewardedReady;
-            _sdk.RewardedClosed -= OnRewardedClosed;
-            _sdk.RewardedShown -= OnRewardedShown;
-            _sdk.RewardedReceivedReward -= OnRewardReceived;
-            _sdk.RewardedExpired -= OnRewardedExpired;
+            if (on)
+            {
+                _sdk.AddCallback(kind, handler);
+            }
+            else
+            {
+                _sdk.RemoveCallback(kind, handler);
+            }
         }
     }
 

@@ -312,8 +312,11 @@ public sealed class MediationAdAdapterTests : IDisposable
         Assert.Equal(
             new Dictionary<string, string>(StringComparer.Ordinal)
             {
-                ["type"] = "click", ["ad_unit_id"] = Interstitial, ["network_type"] = FakeMediationSdk.NETWORK_NAME,
-                [AdUtility.NETWORK_AD_UNIT_ID] = InterstitialUnit, ["level"] = "3",
+                ["type"] = "click",
+                ["ad_unit_id"] = Interstitial,
+                ["network_type"] = FakeMediationSdk.NETWORK_NAME,
+                [AdUtility.NETWORK_AD_UNIT_ID] = InterstitialUnit,
+                ["level"] = "3",
             },
             _ads.AdUtility.LastRecord);
     }

@@ -32,6 +32,7 @@ public sealed class DebugConsole : Component
 #endif
 
     private const float RowHeight = 104f;
+    private const float TopMargin = 60f;
     private const float TextSize = 44f;
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
     private static readonly Color FrameColor = new(0.09f, 0.1f, 0.16f, 0.97f);
@@ -50,6 +51,7 @@ public sealed class DebugConsole : Component
     private object _options = null!;
     private IReadOnlyList<DebugOption> _entries = [];
     private GameObject? _panel;
+    private RectTransform? _frame;
     private Label? _status;
     private ScrollRect? _scroll;
 
@@ -147,6 +149,16 @@ public sealed class DebugConsole : Component
 
     protected override void Update()
     {
+        if (IsOpen && _frame is not null)
+        {
+            // Below the banner, which is drawn over every canvas.
+            var top = new Vector2(-40f, -TopMargin - BannerInset.BannerHeight(Host));
+            if (_frame.OffsetMax != top)
+            {
+                _frame.OffsetMax = top;
+            }
+        }
+
         if (!Host.Input.GetKeyDown(OPEN_KEY))
         {
             return;
@@ -211,7 +223,8 @@ public sealed class DebugConsole : Component
 
         // The backdrop takes every press, so the board under the console stays still.
         Fill(panel, Backdrop);
-        var frame = Stretched("Frame", panel.Transform, new Vector2(40f, 60f), new Vector2(-40f, -150f));
+        var frame = Stretched("Frame", panel.Transform, new Vector2(40f, 60f), new Vector2(-40f, -TopMargin));
+        _frame = frame;
         Fill(frame, FrameColor);
 
         var title = Stretched("Title", frame.Transform, new Vector2(40f, 0f), new Vector2(-260f, 0f));
@@ -248,6 +261,7 @@ public sealed class DebugConsole : Component
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectPadding(16, 16, 16, 16);
         layout.Spacing = 12f;
