@@ -9,20 +9,13 @@ public static class LumoraLog
     /// <summary>The category of the start-up and the main loop.</summary>
     public const string GLOBAL = "Global";
 
-    private static readonly Lock RouteLock = new();
-
-    /// <summary>Sends the category logger's lines to the engine log of the running host (once per process).</summary>
+    /// <summary>Sends the category logger's lines to the engine log of the running host (once per host).</summary>
     public static void RouteToEngineLog()
     {
         PluginContainer plugins = BVLogger.GetPluginContainer();
-
-        // Hosts start on several threads at once (tests run side by side): the check and the add go together.
-        lock (RouteLock)
+        if (!plugins.HasPlugin(typeof(EngineLogPlugin)))
         {
-            if (!plugins.HasPlugin(typeof(EngineLogPlugin)))
-            {
-                plugins.AddPlugin(new EngineLogPlugin());
-            }
+            plugins.AddPlugin(new EngineLogPlugin());
         }
     }
 }

@@ -12,8 +12,8 @@ public sealed class AdTestHost : IDisposable
 
     public AdTestHost()
     {
-        LumoraLog.RouteToEngineLog();
         Host = new GameHost(Backend, new HostOptions { ResourcesRoot = _folder, DataFolder = _folder, Log = Log });
+        LumoraLog.RouteToEngineLog();
     }
 
     public HeadlessBackend Backend { get; } = new();
