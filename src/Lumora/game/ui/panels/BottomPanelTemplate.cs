@@ -14,6 +14,7 @@ public static class BottomPanelTemplate
         bar.AnchorMin = Vector2.Zero;
         bar.AnchorMax = new Vector2(1f, 0f);
         bar.Pivot = new Vector2(0.5f, 0f);
+        bar.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 40f });
         root.AddComponent(new BottomPanelView());
         return root;
     }
