@@ -147,6 +147,7 @@ public sealed partial class Main
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+        InitShopPanels();
     }
 
     partial void LoadCity(WorldManager manager)

@@ -71,7 +71,14 @@ public class AchievementManager : IInitializeSystem
     }
 
     /// <summary>The claimable mark follows the land on screen.</summary>
-    public void OnWorldChanged(WorldType oldtype) => UpdatePlayerData();
+    public void OnWorldChanged(WorldType oldtype)
+    {
+        // The land event is process-wide; a manager of a game that has ended keeps no save to write.
+        if (ReferenceEquals(Instance, this))
+        {
+            UpdatePlayerData();
+        }
+    }
 
     /// <summary>Reports <paramref name="value"/> of progress of one kind in one land to the head of its chain.</summary>
     public virtual void Update(AchievementType achievementType, WorldType worldType, double value, string native)

@@ -4,6 +4,7 @@ using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Scenes;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.UI;
@@ -60,5 +61,6 @@ public class LumhavenNavigationController : UINavigationController
     {
         GameObject.AddComponent(new ContextComponent { targetContextId = global::GameDataContext.CONTEXT_NAME });
         TopBarRoot = TopBar.Build(Transform);
+        HudPanels.Build(this);
     }
 }

@@ -1,0 +1,32 @@
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI.Panels;
+
+namespace Brevane.Lumora.Game.Boot;
+
+/// <summary>The shop, mystery box, achievements and bottom bar controllers, and their wiring to the lands.</summary>
+public sealed partial class Main
+{
+    private ShopPanelController? _shopPanelController;
+
+    /// <summary>The shop's controller, once the first frame has made it.</summary>
+    public ShopPanelController? ShopPanelController => _shopPanelController;
+
+    private void InitShopPanels()
+    {
+        GameDataContext context = gameDataContext!;
+        _shopPanelController = new ShopPanelController(context, worlds);
+        foreach (World? place in worlds)
+        {
+            if (place?.SoftCurrGenController is SoftCurrencyGenerationController production)
+            {
+                production.UpdateNewShopBuildingsBanners += _shopPanelController.UpdateNewShopBuildings;
+            }
+        }
+
+        // The shop that closes is the shop of the land on screen; only that land's badge baseline moves on.
+        _shopPanelController.ShopCloseHandler += () => (GetWorld(World.ActiveWorld).SoftCurrGenController as SoftCurrencyGenerationController)?.OnShopClosed();
+        context.UpdateShopBuildingList(BuildingType.Residential);
+    }
+}
