@@ -13,5 +13,7 @@ public static class HudPanels
         {
             hud.RegisterView(ShopPanelView.Build(hud.Transform, land));
         }
+
+        hud.RegisterView(MysteryBoxPanelView.Build(hud.Transform));
     }
 }
