@@ -9,6 +9,10 @@ namespace Brevane.Lumora.Game.Boot;
 public sealed partial class Main
 {
     private ShopPanelController? _shopPanelController;
+    private MysteryBoxPanelController? _mysteryBoxPanelController;
+
+    /// <summary>The mystery box panel's controller, once the first frame has made it.</summary>
+    public MysteryBoxPanelController? MysteryBoxPanelController => _mysteryBoxPanelController;
 
     /// <summary>The shop's controller, once the first frame has made it.</summary>
     public ShopPanelController? ShopPanelController => _shopPanelController;
@@ -28,5 +32,6 @@ public sealed partial class Main
         // The shop that closes is the shop of the land on screen; only that land's badge baseline moves on.
         _shopPanelController.ShopCloseHandler += () => (GetWorld(World.ActiveWorld).SoftCurrGenController as SoftCurrencyGenerationController)?.OnShopClosed();
         context.UpdateShopBuildingList(BuildingType.Residential);
+        _mysteryBoxPanelController = new MysteryBoxPanelController(NavigationController!, context);
     }
 }
