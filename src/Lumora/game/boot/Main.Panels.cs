@@ -10,6 +10,10 @@ public sealed partial class Main
 {
     private ShopPanelController? _shopPanelController;
     private MysteryBoxPanelController? _mysteryBoxPanelController;
+    private AchievementPanelController? _achievementPanelController;
+
+    /// <summary>The achievements panel's controller, once the first frame has made it.</summary>
+    public AchievementPanelController? AchievementPanelController => _achievementPanelController;
 
     /// <summary>The mystery box panel's controller, once the first frame has made it.</summary>
     public MysteryBoxPanelController? MysteryBoxPanelController => _mysteryBoxPanelController;
@@ -33,5 +37,6 @@ public sealed partial class Main
         _shopPanelController.ShopCloseHandler += () => (GetWorld(World.ActiveWorld).SoftCurrGenController as SoftCurrencyGenerationController)?.OnShopClosed();
         context.UpdateShopBuildingList(BuildingType.Residential);
         _mysteryBoxPanelController = new MysteryBoxPanelController(NavigationController!, context);
+        _achievementPanelController = new AchievementPanelController(context);
     }
 }

@@ -15,5 +15,6 @@ public static class HudPanels
         }
 
         hud.RegisterView(MysteryBoxPanelView.Build(hud.Transform));
+        hud.RegisterView(AchievementPanelView.Build(hud.Transform));
     }
 }
