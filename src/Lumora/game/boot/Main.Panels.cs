@@ -1,3 +1,5 @@
+using Brevane.Framework.Services;
+using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
@@ -11,6 +13,10 @@ public sealed partial class Main
     private ShopPanelController? _shopPanelController;
     private MysteryBoxPanelController? _mysteryBoxPanelController;
     private AchievementPanelController? _achievementPanelController;
+    private BottomPanelController? _bottomPanelController;
+
+    /// <summary>The bottom bar's controller, once the first frame has made it.</summary>
+    public BottomPanelController? BottomPanelController => _bottomPanelController;
 
     /// <summary>The achievements panel's controller, once the first frame has made it.</summary>
     public AchievementPanelController? AchievementPanelController => _achievementPanelController;
@@ -38,5 +44,7 @@ public sealed partial class Main
         context.UpdateShopBuildingList(BuildingType.Residential);
         _mysteryBoxPanelController = new MysteryBoxPanelController(NavigationController!, context);
         _achievementPanelController = new AchievementPanelController(context);
+        _bottomPanelController = new BottomPanelController(worlds);
+        _bottomPanelController.UpdateAchievementButton(ServiceLocator.Instance!.GetService<IDataStore>().GetBool("Shop", false));
     }
 }

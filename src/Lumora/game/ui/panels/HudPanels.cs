@@ -16,5 +16,6 @@ public static class HudPanels
 
         hud.RegisterView(MysteryBoxPanelView.Build(hud.Transform));
         hud.RegisterView(AchievementPanelView.Build(hud.Transform));
+        hud.RegisterView(BottomPanelView.Build(hud.Transform));
     }
 }
