@@ -5,13 +5,13 @@ using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Input;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Ui;
-using Brevane.Lumora.UI.Panels;
 
 namespace Brevane.Lumora.Game.Gameplay;
 

@@ -87,6 +87,22 @@ public sealed class MysteryBoxPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_Tap_On_The_Dim_Around_The_Panel_Should_Neither_Close_It_Nor_Reach_The_Board()
+    {
+        var box = Open(new BoardFixture(), DataProvider.MYSTERY_BOX_SPAWN_ID);
+        _board!.RunFor(1.6f);
+        var cell = box.grid.gridPosition;
+
+        _board.Input.Tap(_board.ScreenOf(cell.x, cell.y));
+        _board.RunFrames(3);
+        _board.Input.Tap(new System.Numerics.Vector2(270f, 20f));
+        _board.RunFrames(3);
+
+        Assert.Equal(MysteryBoxPanelView.VIEW_ID, _board.Main.NavigationController!.CurrentView?.viewId);
+        Assert.True(box.hasMysteryBox);
+    }
+
+    [Fact]
     public void A_Panel_Closed_Mid_Spin_Should_Still_Open_The_Box_And_Leave_Nothing_For_The_Next_One()
     {
         var box = Open(new BoardFixture(), DataProvider.MYSTERY_BOX_SPAWN_ID);

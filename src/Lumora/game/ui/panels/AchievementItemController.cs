@@ -53,18 +53,18 @@ public sealed class AchievementItemController : ListItemComponentBinding
         var go = new GameObject("AchievementItem");
         RectTransform rect = go.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(900f, Height);
-        PanelKit.Sliced(rect, PanelKit.RowArt, Color.White);
+        RowKit.Sliced(rect, RowKit.RowArt, Color.White);
         var item = new AchievementItemController();
 
-        RectTransform badge = PanelKit.Rect("Badge", rect.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 22f), new Vector2(150f, 150f));
-        Image badgeImage = PanelKit.Picture(badge, "Textures/Icons/achievements", Gold);
+        RectTransform badge = RowKit.Rect("Badge", rect.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 22f), new Vector2(150f, 150f));
+        Image badgeImage = RowKit.Picture(badge, "Textures/Icons/achievements", Gold);
         badge.GameObject.AddComponent(new Tint { path = "badgeState", Target = badgeImage });
-        RectTransform stars = PanelKit.Rect("Stars", rect.Transform, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(150f, 50f));
+        RectTransform stars = RowKit.Rect("Stars", rect.Transform, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(150f, 50f));
         var starImages = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            RectTransform star = PanelKit.Rect("Star" + i, stars.Transform, new Vector2(0f, 0.5f), new Vector2(i * 50f, 0f), new Vector2(50f, 50f));
-            starImages[i] = PanelKit.Picture(star, "Textures/UI/level_star", Gold);
+            RectTransform star = RowKit.Rect("Star" + i, stars.Transform, new Vector2(0f, 0.5f), new Vector2(i * 50f, 0f), new Vector2(50f, 50f));
+            starImages[i] = RowKit.Picture(star, "Textures/UI/level_star", Gold);
         }
 
         var starRow = new Stars { Images = starImages };
@@ -72,33 +72,33 @@ public sealed class AchievementItemController : ListItemComponentBinding
         stars.GameObject.AddComponent(new StarCount { path = "starEmptyState", Row = starRow, Outlines = true });
         stars.GameObject.AddComponent(new StarCount { path = "starFullState", Row = starRow, Outlines = false });
 
-        RectTransform name = PanelKit.Rect("Name", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -20f), new Vector2(420f, 64f));
-        PanelKit.BoundText(name, "displayName", 44f, HorizontalTextAlignment.Left, dark: true);
-        RectTransform goal = PanelKit.Rect("Description", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -86f), new Vector2(440f, 56f));
-        Label goalLabel = PanelKit.BoundText(goal, "descriptionName", 30f, HorizontalTextAlignment.Left, dark: true);
+        RectTransform name = RowKit.Rect("Name", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -20f), new Vector2(420f, 64f));
+        RowKit.BoundText(name, "displayName", 44f, HorizontalTextAlignment.Left, dark: true);
+        RectTransform goal = RowKit.Rect("Description", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -86f), new Vector2(440f, 56f));
+        Label goalLabel = RowKit.BoundText(goal, "descriptionName", 30f, HorizontalTextAlignment.Left, dark: true);
         goalLabel.Bold = false;
 
-        RectTransform bar = PanelKit.Rect("Progress", rect.Transform, new Vector2(0f, 0f), new Vector2(200f, 34f), new Vector2(420f, 60f));
-        PanelKit.Sliced(bar, "Textures/UI/bar_bg", Color.White);
-        RectTransform fill = PanelKit.Fill("Fill", bar.Transform, 6f);
-        Image fillImage = PanelKit.Sliced(fill, "Textures/UI/bar_fill_green", Color.White);
+        RectTransform bar = RowKit.Rect("Progress", rect.Transform, new Vector2(0f, 0f), new Vector2(200f, 34f), new Vector2(420f, 60f));
+        RowKit.Sliced(bar, "Textures/UI/bar_bg", Color.White);
+        RectTransform fill = RowKit.Fill("Fill", bar.Transform, 6f);
+        Image fillImage = RowKit.Sliced(fill, "Textures/UI/bar_fill_green", Color.White);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
         item.ProgressSlider = fillImage;
-        RectTransform progress = PanelKit.Fill("Text", bar.Transform);
-        PanelKit.BoundText(progress, "progress", 32f);
+        RectTransform progress = RowKit.Fill("Text", bar.Transform);
+        RowKit.BoundText(progress, "progress", 32f);
 
-        RectTransform reward = PanelKit.Rect("Reward", rect.Transform, new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(240f, 64f));
-        RectTransform rewardText = PanelKit.Rect("Amount", reward.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(170f, 64f));
-        PanelKit.BoundText(rewardText, "reward", 42f, HorizontalTextAlignment.Right, dark: true);
+        RectTransform reward = RowKit.Rect("Reward", rect.Transform, new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(240f, 64f));
+        RectTransform rewardText = RowKit.Rect("Amount", reward.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(170f, 64f));
+        RowKit.BoundText(rewardText, "reward", 42f, HorizontalTextAlignment.Right, dark: true);
         item.coin = Icon(reward, "Coin", "Textures/Icons/coin");
         item.money = Icon(reward, "Money", "Textures/Icons/bucks");
         item.aztec = Icon(reward, "WinterCoin", "Textures/Icons/winter_coin");
 
-        item.claimButton = PanelKit.Button("ClaimButton", rect.Transform, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(240f, 124f), "Textures/UI/button_green", "CLAIM", 46f);
-        RectTransform done = PanelKit.Rect("Done", rect.Transform, new Vector2(1f, 0f), new Vector2(-84f, 34f), new Vector2(110f, 110f));
-        PanelKit.Picture(done, "Textures/Icons/check", Color.FromBytes(92, 195, 90));
+        item.claimButton = RowKit.Button("ClaimButton", rect.Transform, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(240f, 124f), "Textures/UI/button_green", "CLAIM", 46f);
+        RectTransform done = RowKit.Rect("Done", rect.Transform, new Vector2(1f, 0f), new Vector2(-84f, 34f), new Vector2(110f, 110f));
+        RowKit.Picture(done, "Textures/Icons/check", Color.FromBytes(92, 195, 90));
         item.activeCoin = item.coin;
         item.activeMoney = item.money;
         item.activeAztec = item.aztec;
@@ -135,8 +135,8 @@ public sealed class AchievementItemController : ListItemComponentBinding
 
     private static GameObject Icon(RectTransform reward, string name, string art)
     {
-        RectTransform rect = PanelKit.Rect(name, reward.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
-        PanelKit.Picture(rect, art, Gold);
+        RectTransform rect = RowKit.Rect(name, reward.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        RowKit.Picture(rect, art, Gold);
         return rect.GameObject;
     }
 

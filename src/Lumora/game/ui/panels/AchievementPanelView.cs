@@ -8,7 +8,7 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.UI.Panels;
 
 /// <summary>The achievements of the land on screen: a scrolling list that "achievements.items" names, one item each.</summary>
-public sealed class AchievementPanelView : UIView
+public sealed class AchievementPanelView : PanelView
 {
     public const string VIEW_ID = "achievement_panel";
 
@@ -27,36 +27,11 @@ public sealed class AchievementPanelView : UIView
     public List<AchievementItemController> achievementItems { get; } = [];
     public Action<AchievementItemController>? onItemClicked { get; set; }
 
-    /// <summary>Builds the panel under the HUD, hidden, registered under "achievement_panel".</summary>
-    public static AchievementPanelView Build(Transform hud)
-    {
-        RectTransform root = PanelKit.ModalRoot(VIEW_ID, hud);
-        RectTransform card = PanelKit.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1000f, 1560f));
-        PanelKit.Sliced(card, PanelKit.PanelArt, Color.White);
-        PanelKit.Ribbon(card.Transform, "Textures/UI/ribbon_red", "ACHIEVEMENTS", out _);
-        var view = new AchievementPanelView { viewId = VIEW_ID };
-        view.closeButton = PanelKit.CloseButton(card.Transform);
+    protected override bool BindingsPlayClickSound => false;
 
-        RectTransform scroll = PanelKit.Rect("List", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(940f, 1390f));
-        RectTransform content = PanelKit.Rect("Content", scroll.Transform, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = 18f, Padding = RectPadding.All(10f), ChildControlWidth = true, FitContentHeight = true });
-        scroll.GameObject.AddComponent<ScrollRect>().Content = content;
-        view.achievementItemRoot = content.Transform;
-        view.achievementListComponentBinding = scroll.GameObject.AddComponent(new ListComponentBinding
-        {
-            path = GameDataContext.ACHIEVEMENT_LIST_KEY,
-            scrollContent = content.Transform,
-            itemTemplate = AchievementItemController.Build,
-        });
+    public void BindCloseButtonHandler(Action handler) => BindButton(closeButton, handler, nameof(closeButton));
 
-        root.GameObject.AddComponent(view);
-        root.GameObject.SetActive(false);
-        return view;
-    }
-
-    public void BindCloseButtonHandler(Action handler) => closeButton?.OnClick.AddListener(handler);
+    public void BindOnCloseButton(Action handler) => BindCloseButtonHandler(handler);
 
     public void BindOnItemClickedHandler(Action<AchievementItemController> handler) => onItemClicked = handler;
 

@@ -4,6 +4,7 @@ using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.UI.Panels;
 
@@ -28,11 +29,14 @@ public sealed class BottomPanelController : IUIController
         navigationController = GameHost.Current.Scene.FindFirst<UINavigationController>() ?? throw new InvalidOperationException("The bottom bar needs the scene's navigation controller.");
         bottomView = navigationController.GetRegisteredView<BottomPanelView>(BottomPanelView.VIEW_ID) ?? throw new InvalidOperationException("The game scene has no bottom bar.");
         bottomView.BindOnProgressClickedHandler(OnProgressTapped);
-        bottomView.achievementButton?.GetComponent<Brevane.Platform.Ui.Button>()?.OnClick.AddListener(OnAchievementsPressed);
-    }
 
-    /// <summary>The achievements button opens the achievements panel.</summary>
-    public void OnAchievementsPressed() => navigationController.PushView(AchievementPanelView.VIEW_ID, false);
+        // The bar's buttons are the HUD's: their presses go to the HUD's handlers.
+        if (navigationController is LumhavenNavigationController hud)
+        {
+            bottomView.achievementButton?.GetComponent<Button>()?.OnClick.AddListener(hud.OnAchievementsButtonPressed);
+            bottomView.winterChestButton?.OnClick.AddListener(hud.OnWinterChestButtonPressed);
+        }
+    }
 
     public void OnProgressTapped()
     {

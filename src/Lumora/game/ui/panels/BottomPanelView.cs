@@ -15,7 +15,7 @@ namespace Brevane.Lumora.UI.Panels;
 /// The bottom bar, always on screen: the crate progress bar of the land on screen with its crate, a pointer hint that
 /// invites a tap after 5 s without one, the achievements button and, in the third land, the winter-chest button.
 /// </summary>
-public sealed class BottomPanelView : UIView
+public sealed class BottomPanelView : PanelView
 {
     public const string VIEW_ID = "bottom_panel_view";
 
@@ -54,77 +54,11 @@ public sealed class BottomPanelView : UIView
     /// <summary>Crates are spawning (the "showTapHand" value); the hint shows only then.</summary>
     public bool ShowTapHand { get; set; } = true;
 
-    /// <summary>Builds the bar along the bottom of the HUD.</summary>
-    public static BottomPanelView Build(Transform hud)
-    {
-        RectTransform root = PanelKit.Rect(VIEW_ID, hud, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 300f));
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = new Vector2(1f, 0f);
-        var view = new BottomPanelView { viewId = VIEW_ID };
+    protected override bool BindingsPlayClickSound => false;
 
-        RectTransform bar = PanelKit.Rect("ProgressBar", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(560f, 130f));
-        PanelKit.Sliced(bar, "Textures/UI/bar_bg", Color.White);
-        view.progressBarButton = bar.GameObject.AddComponent<Button>();
-        view.progressBarButton.TargetGraphic = bar.GameObject.GetComponent<Image>();
-        view.progressBarButton.PressedScale = 1f;
-        RectTransform fill = PanelKit.Fill("Fill", bar.Transform, 12f);
-        Image fillImage = PanelKit.Sliced(fill, "Textures/UI/bar_fill_crate", Color.White);
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillAmount = 0f;
-        fillImage.RaycastTarget = false;
-        fill.GameObject.AddComponent(new ImageFillBinding { path = GameDataContext.SPAWN_CRATE_TIME_KEY, fillAnimationLength = 0.1f });
-        RectTransform timer = PanelKit.Fill("Timer", bar.Transform);
-        timer.OffsetMin = new Vector2(90f, 0f);
-        RichTextLabel timerLabel = timer.GameObject.AddComponent<RichTextLabel>();
-        timerLabel.FontSize = 60f;
-        timerLabel.Bold = true;
-        timerLabel.Outline = true;
-        timerLabel.Color = Color.White;
-        timerLabel.HorizontalAlignment = HorizontalTextAlignment.Center;
-        timerLabel.VerticalAlignment = VerticalTextAlignment.Middle;
-        timerLabel.RaycastTarget = false;
-        timer.GameObject.AddComponent(new RichTextLabelBinding { path = GameDataContext.SPAWN_CRATE_TIMER_KEY });
+    public void BindOnProgressClickedHandler(Action handler) => BindButton(progressBarButton, handler, nameof(progressBarButton));
 
-        view.crate = CrateIcon(bar, "Crate", "Textures/Crate_ui");
-        view.sunsetCrate = CrateIcon(bar, "SunsetCrate", "Textures/Sunset_Crate_ui");
-        view.winterCrate = CrateIcon(bar, "WinterCrate", "Textures/Winter_Crate_ui");
-
-        RectTransform pointer = PanelKit.Rect("CratePointer", bar.Transform, new Vector2(0.5f, 1f), new Vector2(60f, 10f), new Vector2(150f, 150f));
-        PanelKit.Picture(pointer, "Textures/UI/tutorial_hand", Color.White);
-        view.cratePointer = pointer.GameObject;
-
-        RectTransform achievements = PanelKit.Rect("AchievementButton", root.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 160f));
-        Image face = PanelKit.Picture(achievements, "Textures/UI/round_yellow", Color.FromBytes(255, 194, 61));
-        face.RaycastTarget = true;
-        Button achievementsButton = achievements.GameObject.AddComponent<Button>();
-        achievementsButton.TargetGraphic = face;
-        RectTransform trophy = PanelKit.Fill("Icon", achievements.Transform, 30f);
-        trophy.OffsetMin = new Vector2(30f, 38f);
-        PanelKit.Picture(trophy, "Textures/Icons/achievements", Color.White);
-        RectTransform badgeSlot = PanelKit.Rect("Badge", achievements.Transform, Vector2.One, new Vector2(4f, 4f), new Vector2(52f, 52f));
-        badgeSlot.GameObject.AddComponent(new ActiveBinding { path = GameDataContext.ACHIEVEMENT_NEW_KEY });
-        RectTransform badge = PanelKit.Fill("Dot", badgeSlot.Transform);
-        PanelKit.Picture(badge, "Textures/UI/badge_dot", Color.FromBytes(232, 80, 74));
-        badge.GameObject.SetActive(false);
-        view.achievementButton = achievements.GameObject;
-
-        RectTransform chest = PanelKit.Rect("WinterChestButton", root.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 160f));
-        Image chestFace = PanelKit.Picture(chest, "Textures/UI/round_blue", Color.FromBytes(79, 143, 217));
-        chestFace.RaycastTarget = true;
-        view.winterChestButton = chest.GameObject.AddComponent<Button>();
-        view.winterChestButton.TargetGraphic = chestFace;
-        RectTransform chestIcon = PanelKit.Fill("Icon", chest.Transform, 30f);
-        chestIcon.OffsetMin = new Vector2(30f, 38f);
-        PanelKit.Picture(chestIcon, "Textures/Icons/gift", Color.White);
-
-        root.GameObject.AddComponent(new Flag { path = GameDataContext.MAX_CRATES_KEY, Set = value => view.MaxCrates = value });
-        root.GameObject.AddComponent(new Flag { path = GameDataContext.SHOW_TAP_HAND_KEY, Set = value => view.ShowTapHand = value });
-        root.GameObject.AddComponent(view);
-        return view;
-    }
-
-    public void BindOnProgressClickedHandler(Action handler) => progressBarButton?.OnClick.AddListener(handler);
+    public void BindOnProgressBarButton(Action handler) => BindOnProgressClickedHandler(handler);
 
     /// <summary>Stores whether the achievements button should show.</summary>
     public void UpdateLastAchievementButtonState(bool value) => AchievementButtonState = value;
@@ -187,15 +121,9 @@ public sealed class BottomPanelView : UIView
     private static bool HasGoldChest() =>
         Brevane.Framework.Services.ServiceLocator.Instance?.GetService<DataProvider>().PlayerData?.WinterChestData?.State == WinterChestState.Gold;
 
-    private static GameObject CrateIcon(RectTransform bar, string name, string art)
-    {
-        RectTransform rect = PanelKit.Rect(name, bar.Transform, new Vector2(0f, 0.5f), new Vector2(-70f, 6f), new Vector2(190f, 190f));
-        PanelKit.Picture(rect, art, Color.FromBytes(196, 140, 80));
-        return rect.GameObject;
-    }
 
     /// <summary>Hands a bound flag to the view.</summary>
-    private sealed class Flag : ComponentBinding<GameObject, bool>
+    internal sealed class Flag : ComponentBinding<GameObject, bool>
     {
         public Action<bool>? Set { get; init; }
 

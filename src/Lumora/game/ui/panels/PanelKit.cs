@@ -9,143 +9,229 @@ using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.UI.Panels;
 
+/// <summary>The colours of the panel buttons: green goes, red closes or cancels, blue informs, yellow offers.</summary>
+public enum PanelButtonColor
+{
+    Green,
+    Red,
+    Blue,
+    Yellow,
+}
+
 /// <summary>
-/// The pieces the shop, mystery box, achievements and bottom bar are built from: rectangles anchored in their parent,
-/// 9-sliced art with a tinted fallback, pictures, labels (plain or bound), buttons and the dim backdrop of a modal.
+/// Builds the parts every popup is made of, in canvas units: a full-window root over a dim backdrop, a rounded
+/// card with a title ribbon, a round close button, big text buttons, texts and pictures, each optionally bound to
+/// a "gamedata" path. Positions are relative to the parent's centre unless an anchor is given.
 /// </summary>
 public static class PanelKit
 {
-    public const string PanelArt = "Textures/UI/panel";
-    public const string RowArt = "Textures/UI/panel_item";
-    public const string WhiteArt = "Textures/UI/white";
+    public const string CardImage = "Textures/UI/panel";
+    public const string ItemImage = "Textures/UI/panel_item";
+    public const string WhiteImage = "Textures/UI/white";
+    public const string CloseIcon = "Textures/Icons/close";
 
-    /// <summary>Dark text on the light cards.</summary>
-    public static readonly Color Ink = Color.FromBytes(58, 54, 78);
+    /// <summary>Text on the light cards.</summary>
+    public static readonly Color Slate = Color.FromBytes(46, 58, 79);
 
-    /// <summary>The dim laid over the board behind a modal.</summary>
-    public static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.62f);
+    /// <summary>The backdrop: black at 55 %.</summary>
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>A rectangle under <paramref name="parent"/>, anchored and pivoted at <paramref name="anchor"/>.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    private static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
+    private static readonly Color CardFallback = Color.FromBytes(255, 250, 240);
+
+    /// <summary>
+    /// The root of a view: stretched over the window, faded by its canvas group, backed by a dim backdrop that takes
+    /// every press; a tap on the backdrop closes the view unless <paramref name="dismissOnTap"/> is false.
+    /// </summary>
+    public static GameObject Root(string viewId, bool backdrop = true, bool dismissOnTap = true)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+        var root = new GameObject(viewId);
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.FillParent();
+        root.AddComponent<CanvasGroup>();
+        if (backdrop)
+        {
+            Image dim = root.AddComponent<Image>();
+            dim.Sprite = Sprite(WhiteImage, Color.White);
+            dim.Type = ImageType.Sliced;
+            dim.Color = Backdrop;
+            if (dismissOnTap)
+            {
+                root.AddComponent<PanelBackdrop>();
+            }
+        }
 
-    /// <summary>A rectangle stretched over its parent, inset by <paramref name="inset"/>.</summary>
-    public static RectTransform Fill(string name, Transform parent, float inset = 0f)
-    {
-        RectTransform rect = Rect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        rect.FillParent(inset);
-        return rect;
-    }
-
-    /// <summary>A full-window view root with a dim that takes every tap outside the card, so none reaches the board.</summary>
-    public static RectTransform ModalRoot(string name, Transform hud)
-    {
-        RectTransform root = Fill(name, hud);
-        Image dim = root.GameObject.AddComponent<Image>();
-        dim.Sprite = LoadOr(WhiteArt, Color.White);
-        dim.Color = Dim;
-        dim.RaycastTarget = true;
         return root;
     }
 
-    /// <summary>The art's 9-sliced piece, or a tinted rounded rectangle where the art is missing.</summary>
-    public static Image Sliced(RectTransform rect, string path, Color tint)
+    /// <summary>A centred card with a soft drop shadow.</summary>
+    public static RectTransform Card(GameObject root, Vector2 size, Vector2? position = null)
     {
-        ArgumentNullException.ThrowIfNull(rect);
-        Image image = rect.GameObject.AddComponent<Image>();
-        Sprite? art = GameHost.Current.Resources.LoadSprite(path);
-        image.Sprite = art ?? PlaceholderArt.RoundedRect(GameHost.Current, 24, Color.White);
-        image.Type = ImageType.Sliced;
-        image.Color = tint;
-        return image;
+        ArgumentNullException.ThrowIfNull(root);
+        Transform parent = root.Transform;
+        RectTransform shadow = Element("CardShadow", parent, (position ?? Vector2.Zero) + new Vector2(0f, -18f), size + new Vector2(12f, 12f));
+        Sliced(shadow, CardImage, Shadow, tint: true);
+        RectTransform card = Element("Card", parent, position ?? Vector2.Zero, size);
+        Sliced(card, CardImage, CardFallback, tint: false);
+        return card;
     }
 
-    /// <summary>A picture kept to its aspect; a dot of <paramref name="fallback"/> where the art is missing.</summary>
-    public static Image Picture(RectTransform rect, string? path, Color fallback)
+    /// <summary>The coloured ribbon across the card's top edge with the panel's title (fixed, or bound when <paramref name="titlePath"/> is set).</summary>
+    public static TextGraphic Ribbon(RectTransform card, string title, string ribbonColor = "blue", string? titlePath = null, float width = 760f)
     {
-        ArgumentNullException.ThrowIfNull(rect);
+        ArgumentNullException.ThrowIfNull(card);
+        RectTransform ribbon = Element("Ribbon", card.Transform, new Vector2(0f, 0f), new Vector2(width, 150f));
+        ribbon.AnchorMin = ribbon.AnchorMax = new Vector2(0.5f, 1f);
+        ribbon.AnchoredPosition = new Vector2(0f, -10f);
+        Sliced(ribbon, "Textures/UI/ribbon_" + ribbonColor, Color.FromBytes(79, 143, 217), tint: false);
+        return Text(ribbon, "Title", new Vector2(0f, 10f), new Vector2(width - 160f, 110f), 64f, Color.White, title, titlePath, outline: true);
+    }
+
+    /// <summary>The round red close button at the card's upper right corner.</summary>
+    public static Button CloseButton(RectTransform card, string name = "CloseButton")
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        RectTransform rect = Element(name, card.Transform, new Vector2(-30f, -30f), new Vector2(130f, 138f));
+        rect.AnchorMin = rect.AnchorMax = Vector2.One;
+        Button button = ButtonOn(rect, "Textures/UI/round_red", PanelButtonColor.Red, sliced: false);
+        Icon(rect, "Icon", Vector2.Zero, new Vector2(76f, 76f), CloseIcon);
+        return button;
+    }
+
+    /// <summary>A big rounded text button; <paramref name="textPath"/> binds its text instead.</summary>
+    public static Button TextButton(RectTransform parent, string name, PanelButtonColor color, Vector2 position, Vector2 size, string text, string? textPath = null, string? icon = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        RectTransform rect = Element(name, parent.Transform, position, size);
+        Button button = ButtonOn(rect, "Textures/UI/button_" + ColorName(color), color, sliced: true);
+        float textLeft = 0f;
+        if (icon is not null)
+        {
+            float side = size.Y * 0.62f;
+            Icon(rect, "Icon", new Vector2((-size.X / 2f) + 30f + (side / 2f), 6f), new Vector2(side, side), icon);
+            textLeft = side + 20f;
+        }
+
+        Text(rect, "Label", new Vector2(textLeft / 2f, 6f), new Vector2(size.X - 60f - textLeft, size.Y - 30f), MathF.Min(56f, size.Y * 0.42f), Color.White, text, textPath, outline: true);
+        return button;
+    }
+
+    /// <summary>A text label; bound to <paramref name="path"/> when given, with rich text (colour and size tags) when <paramref name="rich"/>.</summary>
+    public static TextGraphic Text(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text = "", string? path = null, bool outline = false, bool rich = false, HorizontalTextAlignment alignment = HorizontalTextAlignment.Center)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        RectTransform rect = Element(name, parent.Transform, position, size);
+        TextGraphic label = rich ? rect.GameObject.AddComponent<RichTextLabel>() : rect.GameObject.AddComponent<Label>();
+        label.FontSize = MathF.Max(28f, fontSize);
+        label.Bold = true;
+        label.Outline = outline;
+        label.Color = color;
+        label.HorizontalAlignment = alignment;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.Wrap = true;
+        label.RaycastTarget = false;
+        label.Text = text;
+        if (path is not null)
+        {
+            if (rich)
+            {
+                rect.GameObject.AddComponent(new RichTextLabelBinding { path = path, showNullMarker = false });
+            }
+            else
+            {
+                rect.GameObject.AddComponent(new TextBinding { path = path });
+            }
+        }
+
+        return label;
+    }
+
+    /// <summary>A picture that keeps its aspect; a missing file draws a soft dot instead.</summary>
+    public static Image Icon(RectTransform parent, string name, Vector2 position, Vector2 size, string spritePath)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        RectTransform rect = Element(name, parent.Transform, position, size);
         Image image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = path is null ? null : LoadOr(path, fallback);
+        image.Sprite = GameHost.Current.Resources.LoadSprite(spritePath) ?? PlaceholderArt.Dot(GameHost.Current, 64, Color.White);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
     }
 
-    /// <summary>A label; white and outlined unless <paramref name="dark"/>.</summary>
-    public static Label Text(RectTransform rect, string text, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Center, bool dark = false)
+    /// <summary>A lighter inset box on a card, for a group of controls or an amount.</summary>
+    public static RectTransform Inset(RectTransform parent, string name, Vector2 position, Vector2 size)
     {
-        ArgumentNullException.ThrowIfNull(rect);
-        Label label = rect.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = true;
-        label.Outline = !dark;
-        label.Color = dark ? Ink : Color.White;
-        label.HorizontalAlignment = alignment;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.Wrap = false;
-        label.RaycastTarget = false;
-        return label;
+        ArgumentNullException.ThrowIfNull(parent);
+        RectTransform rect = Element(name, parent.Transform, position, size);
+        Sliced(rect, ItemImage, Color.FromBytes(240, 232, 214), tint: false).RaycastTarget = false;
+        return rect;
     }
 
-    /// <summary>A label showing the "gamedata" value at <paramref name="path"/> (relative to the row root above, if any).</summary>
-    public static Label BoundText(RectTransform rect, string path, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Center, bool dark = false)
+    /// <summary>A plain child rectangle centred in its parent.</summary>
+    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
     {
-        Label label = Text(rect, string.Empty, size, alignment, dark);
-        rect.GameObject.AddComponent(new TextBinding { path = path });
-        return label;
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
     }
 
-    /// <summary>A pressable piece of art with a centred caption.</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string art, string caption, float captionSize = 50f)
+    /// <summary>Puts a built view's root under the HUD, stretched over it.</summary>
+    public static void Attach(GameObject view, Transform hud)
     {
-        RectTransform rect = Rect(name, parent, anchor, position, size);
-        Image face = Sliced(rect, art, Color.White);
+        ArgumentNullException.ThrowIfNull(view);
+        view.Transform.SetParent(hud, worldPositionStays: false);
+        view.GetComponent<RectTransform>()?.FillParent();
+    }
+
+    private static Button ButtonOn(RectTransform rect, string spritePath, PanelButtonColor color, bool sliced)
+    {
+        Image image = sliced ? Sliced(rect, spritePath, Fallback(color), tint: false) : Picture(rect, spritePath, Fallback(color));
         Button button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedColor = new Color(0.9f, 0.9f, 0.9f, 1f);
-        if (caption.Length > 0)
-        {
-            RectTransform label = Fill("Caption", rect.Transform);
-            label.OffsetMin = new Vector2(12f, 16f);
-            label.OffsetMax = new Vector2(-12f, -4f);
-            Text(label, caption, captionSize);
-        }
-
+        button.TargetGraphic = image;
+        button.PressedColor = new Color(0.88f, 0.88f, 0.88f, 1f);
+        rect.GameObject.AddComponent(new PressedSpriteSwap { normal = image.Sprite, pressed = GameHost.Current.Resources.LoadSprite(spritePath + "_pressed") });
         return button;
     }
 
-    /// <summary>The round close button at the card's top right corner.</summary>
-    public static Button CloseButton(Transform card)
+    private static Image Sliced(RectTransform rect, string path, Color fallback, bool tint)
     {
-        Button close = Button("CloseButton", card, Vector2.One, new Vector2(30f, 30f), new Vector2(136f, 144f), "Textures/UI/round_red", string.Empty);
-        ((Image)close.TargetGraphic!).Type = ImageType.Simple;
-        RectTransform cross = Fill("Cross", close.Transform, 34f);
-        cross.OffsetMin = new Vector2(34f, 40f);
-        Picture(cross, "Textures/Icons/close", Color.White);
-        return close;
+        Image image = rect.GameObject.AddComponent<Image>();
+        Sprite? art = GameHost.Current.Resources.LoadSprite(path);
+        image.Sprite = art ?? PlaceholderArt.RoundedRect(GameHost.Current, 24, Color.White);
+        image.Type = ImageType.Sliced;
+        image.Color = art is null || tint ? fallback : Color.White;
+        return image;
     }
 
-    /// <summary>A title ribbon across the top of a card.</summary>
-    public static Label Ribbon(Transform card, string art, string title, out Image ribbon)
+    private static Image Picture(RectTransform rect, string path, Color fallback)
     {
-        RectTransform rect = Rect("Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0f, 56f), new Vector2(720f, 150f));
-        ribbon = Sliced(rect, art, Color.White);
-        RectTransform text = Fill("Title", rect.Transform);
-        text.OffsetMin = new Vector2(80f, 30f);
-        text.OffsetMax = new Vector2(-80f, -10f);
-        return Text(text, title, 70f);
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = GameHost.Current.Resources.LoadSprite(path) ?? PlaceholderArt.Dot(GameHost.Current, 96, fallback);
+        image.PreserveAspect = true;
+        return image;
     }
 
-    /// <summary>The sprite at <paramref name="path"/>, or a dot of <paramref name="fallback"/>.</summary>
-    public static Sprite LoadOr(string path, Color fallback) =>
-        GameHost.Current.Resources.LoadSprite(path) ?? PlaceholderArt.Dot(GameHost.Current, 96, fallback);
+    private static Sprite Sprite(string path, Color fallback) =>
+        GameHost.Current.Resources.LoadSprite(path) ?? PlaceholderArt.RoundedRect(GameHost.Current, 4, fallback);
+
+    private static string ColorName(PanelButtonColor color) => color switch
+    {
+        PanelButtonColor.Red => "red",
+        PanelButtonColor.Blue => "blue",
+        PanelButtonColor.Yellow => "yellow",
+        _ => "green",
+    };
+
+    private static Color Fallback(PanelButtonColor color) => color switch
+    {
+        PanelButtonColor.Red => Color.FromBytes(217, 83, 79),
+        PanelButtonColor.Blue => Color.FromBytes(79, 143, 217),
+        PanelButtonColor.Yellow => Color.FromBytes(242, 190, 56),
+        _ => Color.FromBytes(92, 184, 92),
+    };
 }

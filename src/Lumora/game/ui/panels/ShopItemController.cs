@@ -61,33 +61,33 @@ public sealed class ShopItemController : ListItemComponentBinding
         RectTransform rect = go.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(900f, Height);
         var row = new ShopItemController { _land = land };
-        row._background = PanelKit.Sliced(rect, PanelKit.RowArt, Color.White);
+        row._background = RowKit.Sliced(rect, RowKit.RowArt, Color.White);
 
-        RectTransform picture = PanelKit.Rect("BuildingImage", rect.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 200f));
-        row.buildingImage = PanelKit.Picture(picture, null, Color.White);
-        RectTransform badge = PanelKit.Rect("NewImage", rect.Transform, new Vector2(0f, 1f), new Vector2(8f, -6f), new Vector2(112f, 64f));
-        PanelKit.Picture(badge, "Textures/UI/badge_new", PriceRed);
+        RectTransform picture = RowKit.Rect("BuildingImage", rect.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 200f));
+        row.buildingImage = RowKit.Picture(picture, null, Color.White);
+        RectTransform badge = RowKit.Rect("NewImage", rect.Transform, new Vector2(0f, 1f), new Vector2(8f, -6f), new Vector2(112f, 64f));
+        RowKit.Picture(badge, "Textures/UI/badge_new", PriceRed);
         row.NewImage = badge.GameObject;
         badge.GameObject.SetActive(false);
 
-        RectTransform name = PanelKit.Rect("Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(240f, 44f), new Vector2(380f, 70f));
-        PanelKit.BoundText(name, "displayName", 46f, HorizontalTextAlignment.Left, dark: true);
+        RectTransform name = RowKit.Rect("Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(240f, 44f), new Vector2(380f, 70f));
+        RowKit.BoundText(name, "displayName", 46f, HorizontalTextAlignment.Left, dark: true);
 
-        RectTransform price = PanelKit.Rect("Price", rect.Transform, new Vector2(0f, 0.5f), new Vector2(240f, -44f), new Vector2(380f, 70f));
+        RectTransform price = RowKit.Rect("Price", rect.Transform, new Vector2(0f, 0.5f), new Vector2(240f, -44f), new Vector2(380f, 70f));
         row.coin = Mark(price, "Coin", "Textures/Icons/coin", Color.FromBytes(255, 200, 40));
         row.money = Mark(price, "Money", "Textures/Icons/bucks", Color.FromBytes(120, 200, 90));
         row.winterCoin = Mark(price, "WinterCoin", "Textures/Icons/winter_coin", Color.FromBytes(120, 190, 240));
-        RectTransform cost = PanelKit.Rect("Cost", price.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(300f, 70f));
-        row._price = PanelKit.BoundText(cost, "shopCost", 46f, HorizontalTextAlignment.Left, dark: true);
+        RectTransform cost = RowKit.Rect("Cost", price.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(300f, 70f));
+        row._price = RowKit.BoundText(cost, "shopCost", 46f, HorizontalTextAlignment.Left, dark: true);
 
-        row.buyButton = PanelKit.Button("BuyButton", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_green", "BUY");
-        row.rewardedButton = PanelKit.Button("RewardedButton", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_blue", string.Empty);
-        RectTransform play = PanelKit.Rect("Play", row.rewardedButton.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 8f), new Vector2(70f, 70f));
-        PanelKit.Picture(play, "Textures/Icons/play", Color.White);
-        RectTransform free = PanelKit.Rect("Free", row.rewardedButton.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 8f), new Vector2(140f, 90f));
-        PanelKit.Text(free, "FREE", 46f);
-        RectTransform padlock = PanelKit.Rect("Lock", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(120f, 120f));
-        PanelKit.Picture(padlock, "Textures/Icons/lock", LockedGrey);
+        row.buyButton = RowKit.Button("BuyButton", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_green", "BUY");
+        row.rewardedButton = RowKit.Button("RewardedButton", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_blue", string.Empty);
+        RectTransform play = RowKit.Rect("Play", row.rewardedButton.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 8f), new Vector2(70f, 70f));
+        RowKit.Picture(play, "Textures/Icons/play", Color.White);
+        RectTransform free = RowKit.Rect("Free", row.rewardedButton.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 8f), new Vector2(140f, 90f));
+        RowKit.Text(free, "FREE", 46f);
+        RectTransform padlock = RowKit.Rect("Lock", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(120f, 120f));
+        RowKit.Picture(padlock, "Textures/Icons/lock", LockedGrey);
         row._lock = padlock.GameObject;
 
         go.AddComponent(row);
@@ -130,7 +130,7 @@ public sealed class ShopItemController : ListItemComponentBinding
 
         if (_price is { } price)
         {
-            price.Color = state == GameDataContext.SHOP_STATE_NOT_PURCHASABLE ? PriceRed : PanelKit.Ink;
+            price.Color = state == GameDataContext.SHOP_STATE_NOT_PURCHASABLE ? PriceRed : RowKit.Ink;
         }
 
         RefreshLook();
@@ -164,8 +164,8 @@ public sealed class ShopItemController : ListItemComponentBinding
 
     private static GameObject Mark(RectTransform price, string name, string art, Color fallback)
     {
-        RectTransform rect = PanelKit.Rect(name, price.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(66f, 66f));
-        PanelKit.Picture(rect, art, fallback);
+        RectTransform rect = RowKit.Rect(name, price.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(66f, 66f));
+        RowKit.Picture(rect, art, fallback);
         return rect.GameObject;
     }
 

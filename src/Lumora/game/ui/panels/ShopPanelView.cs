@@ -13,13 +13,10 @@ namespace Brevane.Lumora.UI.Panels;
 /// A land's shop: three tabs, the free gift box and the scrolling list of buildings that "shop.items" names, one
 /// <see cref="ShopItemController"/> per row. It forwards the rows' buy and video presses to the shop controller.
 /// </summary>
-public sealed class ShopPanelView : UIView
+public sealed class ShopPanelView : PanelView
 {
     /// <summary>The height a row takes in the list, its gap included; the scroller moves in these steps.</summary>
     public const float RowPitch = 253f;
-
-    public const float CardWidth = 1000f;
-    public const float CardHeight = 1600f;
 
     private readonly OnListItemsCreatedDelegate _rowsCreated;
     private readonly Action<ShopItemController> _forwardBuy;
@@ -52,74 +49,9 @@ public sealed class ShopPanelView : UIView
     public GameDataContext? GameDataContext { get; set; }
 
     /// <summary>The land whose coins the rows show.</summary>
-    public WorldType Land { get; private set; }
+    public WorldType Land { get; init; }
 
-    /// <summary>Builds the land's shop under the HUD, hidden, registered under its view id.</summary>
-    public static ShopPanelView Build(Transform hud, WorldType land)
-    {
-        RectTransform root = PanelKit.ModalRoot(ViewId(land), hud);
-        RectTransform card = PanelKit.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(CardWidth, CardHeight));
-        PanelKit.Sliced(card, PanelKit.PanelArt, Color.White);
-        PanelKit.Ribbon(card.Transform, land switch { WorldType.Second => "Textures/UI/ribbon_purple", WorldType.Third => "Textures/UI/ribbon_blue", _ => "Textures/UI/ribbon_green" }, "SHOP", out _);
-
-        var view = new ShopPanelView { viewId = ViewId(land), Land = land };
-        view.closeButton = PanelKit.CloseButton(card.Transform);
-
-        RectTransform tabs = PanelKit.Rect("Tabs", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(920f, 110f));
-        ToggleGroup group = tabs.GameObject.AddComponent<ToggleGroup>();
-        view.residentialTabButton = Tab(tabs, group, "HOMES", -310f);
-        view.commercialTabButton = Tab(tabs, group, "SHOPS", 0f);
-        view.servicesTabButton = Tab(tabs, group, "SERVICES", 310f);
-        view.defaultTab = view.residentialTabButton;
-        view.residentialTabButton.SetIsOnWithoutNotify(true);
-
-        RectTransform gift = PanelKit.Rect("GiftBox", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(920f, 150f));
-        PanelKit.Sliced(gift, PanelKit.RowArt, Color.FromBytes(255, 236, 214));
-        RectTransform giftIcon = PanelKit.Rect("GiftIcon", gift.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(120f, 120f));
-        PanelKit.Picture(giftIcon, "Textures/Icons/gift", Color.FromBytes(232, 80, 74));
-        RectTransform giftText = PanelKit.Rect("GiftText", gift.Transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(420f, 110f));
-        PanelKit.Text(giftText, "FREE GIFT BOX", 48f, HorizontalTextAlignment.Left, dark: true);
-        view.mysteryBoxButton = PanelKit.Button("MysteryBoxButton", gift.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(280f, 120f), "Textures/UI/button_green", "OPEN");
-        view.mysteryBoxCountDownButton = PanelKit.Button("MysteryBoxCountDownButton", gift.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(280f, 120f), "Textures/UI/button_blue", string.Empty);
-        RectTransform countdown = PanelKit.Fill("Countdown", view.mysteryBoxCountDownButton.Transform);
-        countdown.OffsetMin = new Vector2(12f, 16f);
-        PanelKit.BoundText(countdown, "ui.popup.mysteryBox.purchaseTime", 44f);
-        view.mysteryBoxCountDownButton.GameObject.SetActive(false);
-        RectTransform locked = PanelKit.Fill("Locked", gift.Transform);
-        PanelKit.Sliced(locked, PanelKit.RowArt, new Color(0.82f, 0.8f, 0.78f, 0.94f));
-        RectTransform lockedText = PanelKit.Fill("Text", locked.Transform, 20f);
-        PanelKit.Text(lockedText, "GIFT BOX FROM LEVEL 5", 46f, dark: true);
-        gift.GameObject.AddComponent(new StateBinding
-        {
-            path = GameDataContext.MYSTERY_BOX_LOCKED_KEY,
-            states =
-            [
-                new State { stateId = GameDataContext.MYSTERY_BOX_LOCKED, enabledState = [locked.GameObject] },
-                new State { stateId = GameDataContext.MYSTERY_BOX_UNLOCKED, disabledState = [locked.GameObject] },
-            ],
-        });
-
-        RectTransform scroll = PanelKit.Rect("List", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(940f, CardHeight - 440f));
-        RectTransform content = PanelKit.Rect("Content", scroll.Transform, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = RowPitch - ShopItemController.Height, Padding = RectPadding.All(10f), ChildControlWidth = true, FitContentHeight = true });
-        ScrollRect scrollRect = scroll.GameObject.AddComponent<ScrollRect>();
-        scrollRect.Content = content;
-        view.scrollView = scrollRect;
-        view.scrollViewContent = content;
-        view.shopItemRoot = content.Transform;
-        view.shopListComponentBinding = scroll.GameObject.AddComponent(new ListComponentBinding
-        {
-            path = GameDataContext.SHOP_ITEM_LIST_KEY,
-            scrollContent = content.Transform,
-            itemTemplate = () => ShopItemController.Build(land),
-        });
-
-        root.GameObject.AddComponent(view);
-        root.GameObject.SetActive(false);
-        return view;
-    }
+    protected override bool BindingsPlayClickSound => false;
 
     /// <summary>"shop_panel_view", with "_Second" or "_Third" for the other lands.</summary>
     public static string ViewId(WorldType land) => land switch
@@ -135,9 +67,11 @@ public sealed class ShopPanelView : UIView
 
     public void BindCommercialButtonHandler(Action<bool> handler) => commercialTabButton?.OnValueChanged.AddListener(handler);
 
-    public void BindCloseButtonHandler(Action handler) => closeButton?.OnClick.AddListener(handler);
+    public void BindCloseButtonHandler(Action handler) => BindButton(closeButton, handler, nameof(closeButton));
 
-    public void BindOnMysterBoxClickedHandler(Action handler) => mysteryBoxButton?.OnClick.AddListener(handler);
+    public void BindOnCloseButton(Action handler) => BindCloseButtonHandler(handler);
+
+    public void BindOnMysterBoxClickedHandler(Action handler) => BindButton(mysteryBoxButton, handler, nameof(mysteryBoxButton));
 
     public void BindOnItemClickedHandler(Action<ShopItemController> handler) => onShopitemClicked = handler;
 
@@ -181,21 +115,5 @@ public sealed class ShopPanelView : UIView
 
         UpdateShopBuildings();
         OnShopItemsLoaded(shopItems);
-    }
-
-    private static Toggle Tab(RectTransform tabs, ToggleGroup group, string caption, float x)
-    {
-        RectTransform rect = PanelKit.Rect(caption, tabs.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(300f, 100f));
-        PanelKit.Sliced(rect, "Textures/UI/tab_off", Color.White);
-        RectTransform on = PanelKit.Fill("On", rect.Transform);
-        Image onImage = PanelKit.Sliced(on, "Textures/UI/tab_on", Color.White);
-        onImage.RaycastTarget = false;
-        RectTransform label = PanelKit.Fill("Caption", rect.Transform);
-        label.OffsetMin = new Vector2(8f, 4f);
-        PanelKit.Text(label, caption, 44f, dark: true);
-        Toggle toggle = rect.GameObject.AddComponent<Toggle>();
-        toggle.Graphic = onImage;
-        toggle.Group = group;
-        return toggle;
     }
 }
