@@ -74,8 +74,8 @@ public sealed class AchievementItemController : ListItemComponentBinding
 
         RectTransform name = RowKit.Rect("Name", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -20f), new Vector2(420f, 64f));
         RowKit.BoundText(name, "displayName", 44f, HorizontalTextAlignment.Left, dark: true);
-        RectTransform goal = RowKit.Rect("Description", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -86f), new Vector2(440f, 56f));
-        Label goalLabel = RowKit.BoundText(goal, "descriptionName", 30f, HorizontalTextAlignment.Left, dark: true);
+        RectTransform goal = RowKit.Rect("Description", rect.Transform, new Vector2(0f, 1f), new Vector2(200f, -84f), new Vector2(420f, 52f));
+        Label goalLabel = RowKit.BoundText(goal, "descriptionName", 28f, HorizontalTextAlignment.Left, dark: true);
         goalLabel.Bold = false;
 
         RectTransform bar = RowKit.Rect("Progress", rect.Transform, new Vector2(0f, 0f), new Vector2(200f, 34f), new Vector2(420f, 60f));
@@ -96,7 +96,7 @@ public sealed class AchievementItemController : ListItemComponentBinding
         item.money = Icon(reward, "Money", "Textures/Icons/bucks");
         item.aztec = Icon(reward, "WinterCoin", "Textures/Icons/winter_coin");
 
-        item.claimButton = RowKit.Button("ClaimButton", rect.Transform, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(240f, 124f), "Textures/UI/button_green", "CLAIM", 46f);
+        item.claimButton = RowKit.Button("ClaimButton", rect.Transform, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(230f, 112f), "Textures/UI/button_green", "CLAIM", 44f);
         RectTransform done = RowKit.Rect("Done", rect.Transform, new Vector2(1f, 0f), new Vector2(-84f, 34f), new Vector2(110f, 110f));
         RowKit.Picture(done, "Textures/Icons/check", Color.FromBytes(92, 195, 90));
         item.activeCoin = item.coin;

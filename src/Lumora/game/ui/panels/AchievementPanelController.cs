@@ -140,7 +140,7 @@ public sealed class AchievementPanelController : IUIController
         _gameDataContext.SetValue(GameDataContext.ACHIEVEMENT_LIST_KEY, list, WorldType.First);
         _achievementPanelView.StartItems();
         _sliders.Kill();
-        _sliders = GameHost.Current.Tweens.FromTo(static _ => { }, 0f, 1f, SliderDelay).SetEase(Ease.Linear).OnComplete(FillSliders);
+        _sliders = GameHost.Current.Tweens.DelayedCall(SliderDelay, FillSliders);
     }
 
     // Entries of the land on screen that have a saved record, in save order; a hidden one only while it can be claimed.

@@ -13,10 +13,13 @@ public static class AchievementPanelTemplate
         string viewId = PanelTemplate.ViewIdOf(path);
         var template = PanelTemplate.Start(viewId, new Vector2(1000f, 1560f), "ACHIEVEMENTS", "purple");
         RectTransform card = template.Card;
+        card.GameObject.AddComponent(new CardFit { DesignHeight = 1560f, Shadow = template.Root.Transform.Find("CardShadow")?.GameObject.GetComponent<RectTransform>() });
         var view = new AchievementPanelView { viewId = viewId, closeButton = PanelKit.CloseButton(card) };
 
 
-        RectTransform scroll = RowKit.Rect("List", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(940f, 1390f));
+        RectTransform scroll = RowKit.Fill("List", card.Transform);
+        scroll.OffsetMin = new Vector2(30f, 40f);
+        scroll.OffsetMax = new Vector2(-30f, -130f);
         RectTransform content = RowKit.Rect("Content", scroll.Transform, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;

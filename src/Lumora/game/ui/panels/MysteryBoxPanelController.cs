@@ -193,7 +193,7 @@ public sealed class MysteryBoxPanelController : IUIController
         TweenEngine tweens = GameHost.Current.Tweens;
         _roll.Kill();
         _ticks.Kill();
-        _roll = tweens.FromTo(static _ => { }, 0f, 1f, duration).SetEase(Ease.Linear).OnComplete(RollBox);
+        _roll = tweens.DelayedCall(duration, RollBox);
         _lastTick = -1;
         _ticks = tweens.FromTo(Tick, 0f, TickRange, duration).SetEase(Ease.Linear);
     }

@@ -51,7 +51,7 @@ public static class MysteryBoxPanelTemplate
 
         view.closeButton = RowKit.Button("CloseButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(-190f, 70f), new Vector2(320f, 150f), "Textures/UI/button_green", "TAKE", 58f);
 
-        RectTransform container = RowKit.Rect("RewardedContainer", card.Transform, new Vector2(0.5f, 0f), new Vector2(190f, 70f), new Vector2(320f, 230f));
+        RectTransform container = RowKit.Rect("RewardedContainer", card.Transform, new Vector2(0.5f, 0f), new Vector2(190f, 70f), new Vector2(320f, 150f));
         view.rewardedContainer = container.GameObject;
         view.rewardedButton = RowKit.Button("RewardedButton", container.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(320f, 150f), "Textures/UI/button_blue", string.Empty);
         RectTransform play = RowKit.Rect("Play", view.rewardedButton.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 8f), new Vector2(76f, 76f));
@@ -59,8 +59,8 @@ public static class MysteryBoxPanelTemplate
         RectTransform caption = RowKit.Rect("Caption", view.rewardedButton.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 8f), new Vector2(200f, 90f));
         Label better = RowKit.Text(caption, "BETTER", 50f);
         caption.GameObject.AddComponent(new MysteryBoxPanelView.VideoButtonCaption { path = GameDataContext.MYSTERY_BOX_BUTTON_STATE_KEY, Caption = better, Ready = "BETTER" });
-        RectTransform watch = RowKit.Rect("WatchAdsText", container.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(420f, 70f));
-        RowKit.Text(watch, "Watch a video to re-roll", 36f, dark: true);
+        RectTransform watch = RowKit.Rect("WatchAdsText", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(780f, 70f));
+        RowKit.Text(watch, "Watch a video for a better building", 36f, dark: true);
         view.watchAdsText = watch.GameObject;
         RectTransform best = RowKit.Rect("LockButton2", container.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(320f, 150f));
         RowKit.Sliced(best, "Textures/UI/button_yellow", Color.White);

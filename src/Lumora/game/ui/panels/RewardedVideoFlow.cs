@@ -50,7 +50,7 @@ public sealed class RewardedVideoFlow(UINavigationController navigation, GameDat
         _reward = reward;
         _loaded = false;
         _context.SetRewardedButtonState(LOADING_VIDEO);
-        _timeOut = GameHost.Current.Tweens.FromTo(static _ => { }, 0f, 1f, TimeOut).SetEase(Ease.Linear).OnComplete(OnTimeOut);
+        _timeOut = GameHost.Current.Tweens.DelayedCall(TimeOut, OnTimeOut);
         _waitingOn = video;
         video.FailedToLoad += OnFailedToLoad;
         video.Loaded += OnLoaded;

@@ -358,7 +358,7 @@ public sealed class ShopPanelController : IUIController
             return;
         }
 
-        _scroll = GameHost.Current.Tweens.FromTo(static _ => { }, 0f, 1f, delay).SetEase(Ease.Linear).OnComplete(() => content.AnchoredPosition = target);
+        _scroll = GameHost.Current.Tweens.DelayedCall(delay, () => content.AnchoredPosition = target);
     }
 
     private BuildingVO? Building(ShopItemController row)

@@ -24,6 +24,7 @@ public static class ShopPanelTemplate
             : viewId.EndsWith("_Third", StringComparison.Ordinal) ? WorldType.Third : WorldType.First;
         var template = PanelTemplate.Start(viewId, new Vector2(CardWidth, CardHeight), "SHOP", land switch { WorldType.Second => "purple", WorldType.Third => "blue", _ => "green" });
         RectTransform card = template.Card;
+        card.GameObject.AddComponent(new CardFit { DesignHeight = CardHeight, Shadow = template.Root.Transform.Find("CardShadow")?.GameObject.GetComponent<RectTransform>() });
         var view = new ShopPanelView { viewId = viewId, Land = land };
         view.closeButton = PanelKit.CloseButton(card);
 
@@ -61,7 +62,9 @@ public static class ShopPanelTemplate
             ],
         });
 
-        RectTransform scroll = RowKit.Rect("List", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(940f, CardHeight - 440f));
+        RectTransform scroll = RowKit.Fill("List", card.Transform);
+        scroll.OffsetMin = new Vector2(30f, 40f);
+        scroll.OffsetMax = new Vector2(-30f, -400f);
         RectTransform content = RowKit.Rect("Content", scroll.Transform, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
