@@ -313,14 +313,6 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         return true;
     }
 
-    /// <summary>Whether a crate holding <paramref name="building"/> can come down: a free cell exists, and the land is below its crate limit unless <paramref name="ignoreCrateCount"/>.</summary>
-    public bool CanSpawnBuilding(BuildingVO building, bool ignoreCrateCount)
-    {
-        ArgumentNullException.ThrowIfNull(building);
-        return HasFreeSpawnPoint(building.dimensions)
-            && (ignoreCrateCount || _world.GetCrateCount(_world.Type) < _world.WorldConfig.maxCrates);
-    }
-
     /// <summary>Whether a free cell exists for a crate.</summary>
     public bool HasFreeSpawnPoint(LumIntVector2 dimensions) => GetFreeSpawnPoint(dimensions).x >= 0;
 
