@@ -1,0 +1,29 @@
+namespace Brevane.Framework.ConfigABTest;
+
+/// <summary>
+/// The A/B test alone: on the first run it registers and reports the user as taking part; while testing it
+/// checks that the test is active; otherwise it does nothing and calls neither callback.
+/// </summary>
+public sealed class ABTestBackend : Backend
+{
+    public ABTestBackend(Action success, Action<Exception> fail, Action<float>? progress)
+        : base(progress)
+    {
+        if (ConfigABTestUtil.IsFirstRun())
+        {
+            Request(ConfigABTestUtil.RegisterURL(), ConfigABTestUtil.RegisterBody())
+                .Then(ConfigABTestUtil.HandleABTestRegister)
+                .Then(_ => Request(ConfigABTestUtil.NotifyURL(), ConfigABTestUtil.NotifyBody("S")))
+                .Then(ConfigABTestUtil.HandleABTestNotify)
+                .Then(_ => success())
+                .Catch(fail);
+        }
+        else if (ConfigABTestUtil.IsABTesting())
+        {
+            Request(ConfigABTestUtil.TestStatusURL(), null)
+                .Then(ConfigABTestUtil.HandleABTestStatus)
+                .Then(_ => success())
+                .Catch(fail);
+        }
+    }
+}

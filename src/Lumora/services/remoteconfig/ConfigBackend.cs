@@ -1,0 +1,14 @@
+namespace Brevane.Framework.ConfigABTest;
+
+/// <summary>Fetches the configuration: request, merge and store, success.</summary>
+public sealed class ConfigBackend : Backend
+{
+    public ConfigBackend(Action success, Action<Exception> fail, Action<float>? progress)
+        : base(progress)
+    {
+        Request(ConfigABTestUtil.ConfigURL(), null)
+            .Then(ConfigABTestUtil.HandleGameConfig)
+            .Then(_ => success())
+            .Catch(fail);
+    }
+}
