@@ -32,11 +32,7 @@ public sealed class BufferAsyncPartitioned : QueuedBuffer
         try
         {
             var index = File.ReadFirstLine(m_filename);
-            var definition = string.IsNullOrEmpty(index) ? null : JsonConvert.DeserializeObject<BufferAsyncPartitionedDef>(index);
-            if (definition is null || definition.numFiles < 0)
-            {
-                throw new JsonSerializationException("The partitioned buffer's index \"" + index + "\" is missing or not {\"numFiles\":N}.");
-            }
+            var definition = ParseIndex(index);
 
             m_log.Info("Found buffer length (" + definition.numFiles + " file(s))...");
             for (var i = 0; i < definition.numFiles; i++)
@@ -57,6 +53,18 @@ public sealed class BufferAsyncPartitioned : QueuedBuffer
                 BufferFile.LogFailure(m_log, Prefix, legacyFailure);
             }
         }
+    }
+
+    // The index must name its count: a single-file buffer's first line is a record, not an index.
+    private static BufferAsyncPartitionedDef ParseIndex(string? index)
+    {
+        var parsed = string.IsNullOrEmpty(index) ? null : Newtonsoft.Json.Linq.JToken.Parse(index) as Newtonsoft.Json.Linq.JObject;
+        if (parsed?["numFiles"] is not { Type: Newtonsoft.Json.Linq.JTokenType.Integer } count || (int)count < 0 || parsed.Count != 1)
+        {
+            throw new JsonSerializationException("The partitioned buffer's index is missing or not {\"numFiles\":N}.");
+        }
+
+        return new BufferAsyncPartitionedDef((int)count);
     }
 
     protected override void WriteFile(IReadOnlyList<Event> records)

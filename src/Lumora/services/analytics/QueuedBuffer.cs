@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Brevane.Framework.Threading;
 using Brevane.Platform;
 using Brevane.Platform.Logging;
@@ -14,13 +15,16 @@ namespace Brevane.Framework.Services.Analytics;
 /// One lock (<see cref="_state"/>) covers the record list, the in-flight flag and the choice of queue, so the
 /// main thread's post callbacks and the worker never disagree about which record is the head. An accepted
 /// record is removed by identity, at once, in the success callback: it can never be posted again, and no
-/// other record can be removed in its place. The worker blocks while it has nothing to do, coalesces the
-/// writes of a burst of tasks into one, catches every task's failure, and is stopped by a flag and joined.
+/// other record can be removed in its place. The worker blocks while it has nothing to do, catches every
+/// task's failure, and is stopped by a flag and joined. It writes the file when its queue is drained, at
+/// most once per a few times the last write's duration, so a burst of sends is one write and a long backlog
+/// is posted without rewriting the whole file for every record; a crash can therefore re-send the records
+/// accepted since the last write, but never loses one that reached the file.
 /// </remarks>
 public abstract class QueuedBuffer : IBuffer
 {
-    // A burst of tasks is written once; this bounds how many tasks a write may wait behind.
-    private const int MaxTasksPerWrite = 256;
+    // The worker waits at least this many times the last write's duration between writes.
+    private const int WriteSpacing = 4;
     private static readonly TimeSpan JoinTimeout = TimeSpan.FromSeconds(5);
 
     protected readonly string m_filename;
@@ -43,7 +47,9 @@ public abstract class QueuedBuffer : IBuffer
     private volatile bool _destroyed;
     private Event? _inFlight;
     private bool _writePending;
-    private int _tasksSinceWrite;
+    private bool _sendRequested;
+    private long _lastWriteEnd;
+    private TimeSpan _lastWriteDuration;
 
     protected QueuedBuffer(string i_bufferFile, BQConfig i_config, SceneAdapter i_adapter, bool usesPriorityQueue, string logPrefix)
     {
@@ -83,6 +89,12 @@ public abstract class QueuedBuffer : IBuffer
             }
         }
     }
+
+    /// <summary>Whether the worker thread is still running.</summary>
+    internal bool IsWorkerAlive => taskQueueThread.IsAlive;
+
+    /// <summary>Whether the worker thread is a background thread (it never keeps the process alive).</summary>
+    internal bool IsWorkerBackground => taskQueueThread.IsBackground;
 
     /// <summary>Whether a post is in flight.</summary>
     public bool IsInProgress => m_isInProgress;
@@ -172,7 +184,10 @@ public abstract class QueuedBuffer : IBuffer
         OnDestroyed(ticks);
     }
 
-    /// <summary>Applies the next task; false when there is none, or while a post request waits for the main thread.</summary>
+    /// <summary>
+    /// Applies the next task; false when there is none, or while a post request waits for the main thread.
+    /// Only the main thread clears a post request, so a request is never lost to a task applied beside it.
+    /// </summary>
     protected bool processNextTask(bool destroying)
     {
         if (m_processSendEvent)
@@ -197,7 +212,6 @@ public abstract class QueuedBuffer : IBuffer
         switch (task.type)
         {
             case BufferTaskType.ADD:
-                m_processSendEvent = false;
                 lock (_state)
                 {
                     m_buffer.Add(task.taskEvent!);
@@ -205,24 +219,14 @@ public abstract class QueuedBuffer : IBuffer
 
                 break;
             case BufferTaskType.REMOVE_HEAD:
-                m_processSendEvent = false;
                 RemoveRecord(task.taskEvent);
                 break;
             case BufferTaskType.PERSIST:
-                m_processSendEvent = false;
-                if (!destroying)
-                {
-                    _writePending = true;
-                    _tasksSinceWrite++;
-                }
-
+                _writePending |= !destroying;
                 break;
             case BufferTaskType.SEND:
-                if (!destroying)
-                {
-                    m_processSendEvent = true;
-                }
-
+                // Asked for once the queue is drained: a burst of sends is one post request, not one per record.
+                _sendRequested |= !destroying;
                 break;
         }
 
@@ -267,45 +271,74 @@ public abstract class QueuedBuffer : IBuffer
         using var wakeOnQuit = quitting.Register(static state => ((Signal)state!).Release(), _wake);
         while (m_queueRunning && !quitting.IsCancellationRequested)
         {
-            bool applied;
+            var wait = Timeout.InfiniteTimeSpan;
             try
             {
-                applied = processNextTask(false);
-                if (_writePending && (!applied || _tasksSinceWrite >= MaxTasksPerWrite))
+                if (processNextTask(false))
                 {
-                    lock (syncLock)
+                    continue;
+                }
+
+                // Idle, or halted until the main thread takes the post request: ask for a post, then write
+                // while the main thread posts.
+                if (_sendRequested)
+                {
+                    // A request made while a post is pending or in flight is served by that post.
+                    _sendRequested = false;
+                    m_processSendEvent |= !m_isInProgress;
+                }
+
+                if (_writePending)
+                {
+                    var due = NextWriteAllowed();
+                    if (due <= TimeSpan.Zero)
                     {
-                        WriteNow();
+                        lock (syncLock)
+                        {
+                            WriteNow();
+                        }
+
+                        continue;
                     }
+
+                    wait = due;
                 }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 m_log.Error(e, LogPrefix + " A buffer task failed");
-                applied = true;
+                continue;
             }
 
-            if (!applied)
-            {
-                _wake.Wait();
-            }
+            _wake.Wait(wait);
         }
+    }
+
+    // Writes cost more as the buffer grows; spacing them by a multiple of the last write's duration keeps the
+    // worker's share of disk time bounded while a long backlog is posted, and small buffers are written at once.
+    private TimeSpan NextWriteAllowed()
+    {
+        var sinceLast = Stopwatch.GetElapsedTime(_lastWriteEnd);
+        var gap = _lastWriteDuration * WriteSpacing;
+        return gap - sinceLast;
     }
 
     // Under syncLock.
     private void WriteNow()
     {
         m_isWriteFileInProgress = true;
+        var started = Stopwatch.GetTimestamp();
         try
         {
             _writePending = false;
-            _tasksSinceWrite = 0;
             var records = Snapshot();
             WriteFile(records);
             FileWritten?.Invoke(records);
         }
         finally
         {
+            _lastWriteEnd = Stopwatch.GetTimestamp();
+            _lastWriteDuration = Stopwatch.GetElapsedTime(started, _lastWriteEnd);
             m_isWriteFileInProgress = false;
         }
     }
@@ -364,10 +397,9 @@ public abstract class QueuedBuffer : IBuffer
 
             (_priorityTaskQueue ?? taskQueue).Enqueue(BufferTask.Persist);
             MoveWaitingTasks();
-            if (m_buffer.Count > 0)
-            {
-                taskQueue.Enqueue(BufferTask.SendHead);
-            }
+
+            // The next head is known here, so the next post is asked for at once rather than through the worker.
+            m_processSendEvent = m_buffer.Count > 0;
         }
 
         _wake.Release();
@@ -417,13 +449,14 @@ public abstract class QueuedBuffer : IBuffer
             }
         }
 
-        public void Wait()
+        /// <summary>Waits for a release, or until <paramref name="timeout"/> passes (infinite: no limit).</summary>
+        public void Wait(TimeSpan timeout)
         {
             lock (_gate)
             {
-                while (_count == 0)
+                if (_count == 0)
                 {
-                    Monitor.Wait(_gate);
+                    Monitor.Wait(_gate, timeout);
                 }
 
                 _count = 0;
