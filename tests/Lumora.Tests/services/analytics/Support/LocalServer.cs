@@ -89,7 +89,7 @@ public sealed class LocalServer : IDisposable
         {
             using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
             var body = await reader.ReadToEndAsync();
-            var request = new ReceivedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, body);
+            var request = new ReceivedRequest(context.Request.HttpMethod, context.Request.RawUrl ?? string.Empty, body);
             Received.Enqueue(request);
             var reply = _respond(request);
             if (reply.Delay > TimeSpan.Zero)
