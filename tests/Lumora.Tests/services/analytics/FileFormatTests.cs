@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
-using StoreDigest = Brevane.Framework.Services.Analytics.Lib.MD5Tool;
 using Brevane.Framework.Services.Analytics.Lib.File;
 using Brevane.Lumora.Tests.Services.Analytics.Support;
+using StoreDigest = Brevane.Framework.Services.Analytics.Lib.MD5Tool;
 
 namespace Brevane.Lumora.Tests.Services.Analytics;
 

@@ -3,8 +3,8 @@ using Brevane.Framework.Services.Analytics;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Tests.Game.Boot.Support;
-using Brevane.Platform.Storage;
 using Brevane.Lumora.Tests.Services.Analytics.Support;
+using Brevane.Platform.Storage;
 using ContextStore = Brevane.Framework.Context.Context;
 
 namespace Brevane.Lumora.Tests.Services.Analytics;
