@@ -11,19 +11,11 @@ public sealed class ABTestBackend : Backend
     {
         if (ConfigABTestUtil.IsFirstRun())
         {
-            Request(ConfigABTestUtil.RegisterURL(), ConfigABTestUtil.RegisterBody())
-                .Then(ConfigABTestUtil.HandleABTestRegister)
-                .Then(_ => Request(ConfigABTestUtil.NotifyURL(), ConfigABTestUtil.NotifyBody("S")))
-                .Then(ConfigABTestUtil.HandleABTestNotify)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(Register().Then(_ => Notify("S")), success, fail);
         }
         else if (ConfigABTestUtil.IsABTesting())
         {
-            Request(ConfigABTestUtil.TestStatusURL(), null)
-                .Then(ConfigABTestUtil.HandleABTestStatus)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(CheckStatus(), success, fail);
         }
     }
 }

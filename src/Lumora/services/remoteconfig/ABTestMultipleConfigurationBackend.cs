@@ -11,17 +11,11 @@ public sealed class ABTestMultipleConfigurationBackend : Backend
     {
         if (ConfigABTestUtil.IsFirstRun())
         {
-            Request(ConfigABTestUtil.RegisterURL(), ConfigABTestUtil.RegisterBody())
-                .Then(ConfigABTestUtil.HandleABTestRegister)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(Register(), success, fail);
         }
         else if (ConfigABTestUtil.IsABTesting())
         {
-            Request(ConfigABTestUtil.TestStatusURL(), null)
-                .Then(ConfigABTestUtil.HandleABTestStatus)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(CheckStatus(), success, fail);
         }
     }
 

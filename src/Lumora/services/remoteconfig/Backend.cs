@@ -45,6 +45,22 @@ public abstract class Backend
     /// <summary>A GET of the A/B end point itself.</summary>
     public Promise<string> Ping() => Request(ConfigABTestUtil.abtestEP, null);
 
+    /// <summary>Fetches the configuration and merges it.</summary>
+    protected Promise<string> FetchConfig() => Request(ConfigABTestUtil.ConfigURL(), null).Then(ConfigABTestUtil.HandleGameConfig);
+
+    /// <summary>Registers the user for the test and takes the variant's configuration.</summary>
+    protected Promise<string> Register() => Request(ConfigABTestUtil.RegisterURL(), ConfigABTestUtil.RegisterBody()).Then(ConfigABTestUtil.HandleABTestRegister);
+
+    /// <summary>Reports the user's decision: "S" takes part, "R" declines.</summary>
+    protected Promise<string> Notify(string status) => Request(ConfigABTestUtil.NotifyURL(), ConfigABTestUtil.NotifyBody(status)).Then(ConfigABTestUtil.HandleABTestNotify);
+
+    /// <summary>Checks that the stored test is still active.</summary>
+    protected Promise<string> CheckStatus() => Request(ConfigABTestUtil.TestStatusURL(), null).Then(ConfigABTestUtil.HandleABTestStatus);
+
+    /// <summary>Ends a sequence: its success, or its first failure, reaches exactly one callback.</summary>
+    protected static void Finish(Promise<string> sequence, Action success, Action<Exception> fail) =>
+        sequence.Then(_ => success()).Catch(fail);
+
     private IEnumerator Connect(string url, string? postData, Promise<string> promise)
     {
         if (!ConfigABTestUtil.isInternetReachable())

@@ -11,30 +11,15 @@ public sealed class ConfigABTestBackend : Backend
     {
         if (ConfigABTestUtil.IsFirstRun())
         {
-            Request(ConfigABTestUtil.ConfigURL(), null)
-                .Then(ConfigABTestUtil.HandleGameConfig)
-                .Then(_ => Request(ConfigABTestUtil.RegisterURL(), ConfigABTestUtil.RegisterBody()))
-                .Then(ConfigABTestUtil.HandleABTestRegister)
-                .Then(_ => Request(ConfigABTestUtil.NotifyURL(), ConfigABTestUtil.NotifyBody("S")))
-                .Then(ConfigABTestUtil.HandleABTestNotify)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(FetchConfig().Then(_ => Register()).Then(_ => Notify("S")), success, fail);
         }
         else if (ConfigABTestUtil.IsABTesting())
         {
-            Request(ConfigABTestUtil.TestStatusURL(), null)
-                .Then(ConfigABTestUtil.HandleABTestStatus)
-                .Then(_ => Request(ConfigABTestUtil.ConfigURL(), null))
-                .Then(ConfigABTestUtil.HandleGameConfig)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(CheckStatus().Then(_ => FetchConfig()), success, fail);
         }
         else
         {
-            Request(ConfigABTestUtil.ConfigURL(), null)
-                .Then(ConfigABTestUtil.HandleGameConfig)
-                .Then(_ => success())
-                .Catch(fail);
+            Finish(FetchConfig(), success, fail);
         }
     }
 }

@@ -6,9 +6,6 @@ public sealed class ConfigBackend : Backend
     public ConfigBackend(Action success, Action<Exception> fail, Action<float>? progress)
         : base(progress)
     {
-        Request(ConfigABTestUtil.ConfigURL(), null)
-            .Then(ConfigABTestUtil.HandleGameConfig)
-            .Then(_ => success())
-            .Catch(fail);
+        Finish(FetchConfig(), success, fail);
     }
 }
