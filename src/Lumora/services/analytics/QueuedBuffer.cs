@@ -48,6 +48,7 @@ public abstract class QueuedBuffer : IBuffer
     private Event? _inFlight;
     private bool _writePending;
     private bool _sendRequested;
+    private long _workerPasses;
     private long _lastWriteEnd;
     private TimeSpan _lastWriteDuration;
 
@@ -92,6 +93,9 @@ public abstract class QueuedBuffer : IBuffer
 
     /// <summary>Whether the worker thread is still running.</summary>
     internal bool IsWorkerAlive => taskQueueThread.IsAlive;
+
+    /// <summary>How many times the worker has gone round its loop (an idle worker does not).</summary>
+    internal long WorkerPasses => Interlocked.Read(ref _workerPasses);
 
     /// <summary>Whether the worker thread is a background thread (it never keeps the process alive).</summary>
     internal bool IsWorkerBackground => taskQueueThread.IsBackground;
@@ -271,6 +275,7 @@ public abstract class QueuedBuffer : IBuffer
         using var wakeOnQuit = quitting.Register(static state => ((Signal)state!).Release(), _wake);
         while (m_queueRunning && !quitting.IsCancellationRequested)
         {
+            Interlocked.Increment(ref _workerPasses);
             var wait = Timeout.InfiniteTimeSpan;
             try
             {

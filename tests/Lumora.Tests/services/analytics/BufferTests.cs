@@ -34,7 +34,7 @@ public sealed class BufferTests : IDisposable
             _ => Reply.Ok(reply),
         });
         var endpoint = reply == "down" ? LocalServer.DeadAddress() : server.BaseAddress + "/events";
-        var rig = new BufferRig(_host, endpoint, type, TimeSpan.FromMilliseconds(400));
+        var rig = new BufferRig(_host, endpoint, type, reply == "silence" ? TimeSpan.FromMilliseconds(400) : null);
         var sent = rig.Send(1);
 
         _host.RunUntil(() => (reply == "down" || !server.Received.IsEmpty) && rig.Queued is not { IsInProgress: true } && (warningEnd is null ? rig.Count == 0 : _host.Log.Warnings.Any()));
@@ -156,11 +156,10 @@ public sealed class BufferTests : IDisposable
         Assert.True(rig.Queued!.IsWorkerBackground);
         rig.RunUntilFileHolds([]);
 
-        var process = System.Diagnostics.Process.GetCurrentProcess();
-        var before = process.TotalProcessorTime;
+        Thread.Sleep(100);
+        var before = rig.Queued.WorkerPasses;
         Thread.Sleep(300);
-        process.Refresh();
-        Assert.True(process.TotalProcessorTime - before < TimeSpan.FromMilliseconds(250), "the idle worker kept a core busy");
+        Assert.True(rig.Queued.WorkerPasses - before <= 1, $"the idle worker went round its loop {rig.Queued.WorkerPasses - before} times");
         rig.Buffer.DestroyBuffer();
         Assert.False(rig.Queued.IsWorkerAlive);
     }

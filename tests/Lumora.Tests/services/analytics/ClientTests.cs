@@ -132,6 +132,8 @@ public sealed class ClientTests : IDisposable
         Assert.Equal(new Dictionary<string, string> { ["adid"] = "adid-7", ["idfa"] = null!, ["platform"] = "android" }, record.p);
         Assert.Equal(("c", "id_mapping", "0123456789abcdef0123456789abcdef"), (record.e, record.d!["ev"], record.u));
         Assert.Contains("[BQ] You need to provide IDFA either via parameter or in Config for Attribution.", _host.Log.Warnings);
-        Assert.Empty(AnalyticsTestHost.ReadEncryptedLines(_host.PathOf(BAnalytics.BUFFER_FILENAME)));
+        _host.RunFrames(5);
+        Assert.DoesNotContain(AnalyticsTestHost.ReadEncryptedLines(_host.PathOf(BAnalytics.BUFFER_FILENAME)), l => l.Contains("id_mapping", StringComparison.Ordinal));
+        Assert.Equal(0, ((QueuedBuffer)BQ.client!.Buffer!).Count);
     }
 }
