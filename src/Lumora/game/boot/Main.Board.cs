@@ -113,13 +113,14 @@ public sealed partial class Main
                 world.FrozenHouseController = new FrozenHouseController(world);
             }
 
+            AddLandTimers(world);
             world.RegisterControllers();
         }
 
         // The bonus-crate tables ride on the spawner of the land on screen at start-up.
         systems.Add(new SpecialBuildingController((CrateSpawnController)GetWorld(World.ActiveWorld).CrateSpawnController!));
         systems.Add(new ShakeController(manager));
-        AddGiftBoxes(systems, gameDataContext!);
+        systems.Add(AchievementManager.CreateAchievementManager(worlds));
     }
 
     partial void SaveFasterCratesRemainingTime()
@@ -149,6 +150,7 @@ public sealed partial class Main
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+        InitShopPanels();
         CreatePanels();
     }
 

@@ -1,3 +1,6 @@
+using Brevane.Framework.Services;
+using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.UI;
@@ -7,9 +10,47 @@ using Brevane.Platform.Entities;
 
 namespace Brevane.Lumora.Game.Boot;
 
-/// <summary>The first frame's panel controllers, the lands' gift boxes and their time away.</summary>
+/// <summary>The first frame's panel controllers (the shop, mystery box, achievements and bottom bar ones, then the small and rewarded-video ones), the lands' gift boxes and their time away.</summary>
 public sealed partial class Main
 {
+    private ShopPanelController? _shopPanelController;
+    private MysteryBoxPanelController? _mysteryBoxPanelController;
+    private AchievementPanelController? _achievementPanelController;
+    private BottomPanelController? _bottomPanelController;
+
+    /// <summary>The bottom bar's controller, once the first frame has made it.</summary>
+    public BottomPanelController? BottomPanelController => _bottomPanelController;
+
+    /// <summary>The achievements panel's controller, once the first frame has made it.</summary>
+    public AchievementPanelController? AchievementPanelController => _achievementPanelController;
+
+    /// <summary>The mystery box panel's controller, once the first frame has made it.</summary>
+    public MysteryBoxPanelController? MysteryBoxPanelController => _mysteryBoxPanelController;
+
+    /// <summary>The shop's controller, once the first frame has made it.</summary>
+    public ShopPanelController? ShopPanelController => _shopPanelController;
+
+    private void InitShopPanels()
+    {
+        GameDataContext context = gameDataContext!;
+        _shopPanelController = new ShopPanelController(context, worlds);
+        foreach (World? place in worlds)
+        {
+            if (place?.SoftCurrGenController is SoftCurrencyGenerationController production)
+            {
+                production.UpdateNewShopBuildingsBanners += _shopPanelController.UpdateNewShopBuildings;
+            }
+        }
+
+        // The shop that closes is the shop of the land on screen; only that land's badge baseline moves on.
+        _shopPanelController.ShopCloseHandler += () => (GetWorld(World.ActiveWorld).SoftCurrGenController as SoftCurrencyGenerationController)?.OnShopClosed();
+        context.UpdateShopBuildingList(BuildingType.Residential);
+        _mysteryBoxPanelController = new MysteryBoxPanelController(NavigationController!, context);
+        _achievementPanelController = new AchievementPanelController(context);
+        _bottomPanelController = new BottomPanelController(worlds);
+        _bottomPanelController.UpdateAchievementButton(ServiceLocator.Instance!.GetService<IDataStore>().GetBool("Shop", false));
+    }
+
     private static readonly HostSlot<List<BackgroundSpawnController>> TimeAway = new(static _ => []);
 
     /// <summary>The lands' offline pay-out controllers, first land first, once the first frame has made them.</summary>
@@ -46,33 +87,30 @@ public sealed partial class Main
         }
     }
 
-    private static void AddGiftBoxes(Systems systems, GameDataContext context)
+    // A land's gift box and its time away, both systems of the land: made with its other controllers.
+    private void AddLandTimers(World world)
     {
-        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        world.GiftBoxReplenishController = new GiftBoxReplenishController(gameDataContext!, world.Type);
+        var timeAway = new BackgroundSpawnController(worlds, world.Type, (CrateSpawnController)world.CrateSpawnController!, gameDataContext!);
+        world.BackgroundSpawnController = timeAway;
+        List<BackgroundSpawnController> controllers = TimeAway.Value;
+        if (world.Type == WorldType.First)
         {
-            systems.Add(new GiftBoxReplenishController(context, land));
+            foreach (BackgroundSpawnController old in controllers)
+            {
+                old.Dispose();
+            }
+
+            controllers.Clear();
         }
+
+        controllers.Add(timeAway);
     }
 
     // Each land pays its time away; the lands that fill up are marked full afterwards.
-    private void PayTimeAway()
+    private static void PayTimeAway()
     {
-        List<BackgroundSpawnController> controllers = TimeAway.Value;
-        foreach (BackgroundSpawnController old in controllers)
-        {
-            old.Dispose();
-        }
-
-        controllers.Clear();
-        foreach (World? place in worlds)
-        {
-            World world = place!;
-            var controller = new BackgroundSpawnController(worlds, world.Type, (CrateSpawnController)world.CrateSpawnController!, gameDataContext!);
-            controller.Initialize();
-            controllers.Add(controller);
-        }
-
-        foreach (BackgroundSpawnController controller in controllers)
+        foreach (BackgroundSpawnController controller in TimeAway.Value)
         {
             controller.GiveAccumulatedResources();
         }

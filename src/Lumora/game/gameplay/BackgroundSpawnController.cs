@@ -12,6 +12,7 @@ using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Notifications;
 using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
+using Brevane.Platform.Entities;
 
 namespace Brevane.Lumora.Game.Gameplay;
 
@@ -20,7 +21,7 @@ namespace Brevane.Lumora.Game.Gameplay;
 /// on resume it pays the production of the time away (up to the cap), drops the crates that would have come,
 /// and shows "WELCOME BACK" with the offer to double the amount by a video.
 /// </summary>
-public sealed class BackgroundSpawnController
+public sealed class BackgroundSpawnController : IInitializeSystem
 {
     public const string QUIT_TIME_KEY = "quit_time";
     public const string FIRST_INSTALL_KEY = "first_install";
@@ -236,17 +237,19 @@ public sealed class BackgroundSpawnController
             return;
         }
 
-        // A locked land earns nothing while the player is away, and a quit time that does not read counts as absent.
-        if (!_world.IsActive || !TryReadQuitTime(stored, out DateTime quit))
+        // A quit time that does not read counts as no absence.
+        if (!TryReadQuitTime(stored, out DateTime quit))
         {
             return;
         }
 
         DateTime now = GameHost.Current.Clock.Now;
         float seconds = (float)Math.Clamp((now.ToUniversalTime() - quit.ToUniversalTime()).TotalSeconds, 0, gameConfig!.maxOfflineTime);
-        float partySeconds = PartySeconds(quit, now, seconds);
-        long coins = GiveAccumulatedSoftCurrency(seconds, partySeconds);
-        int crates = GiveAccumulatedCrates(seconds);
+
+        // A locked land earns nothing and gets no crates while the player is away; its start report still goes out.
+        bool paying = _world.IsActive;
+        long coins = paying ? GiveAccumulatedSoftCurrency(seconds, PartySeconds(quit, now, seconds)) : 0;
+        int crates = paying ? GiveAccumulatedCrates(seconds) : 0;
         if (_land == WorldType.First)
         {
             firstWorldOfllineCoin = coins;
@@ -259,7 +262,7 @@ public sealed class BackgroundSpawnController
         }
 
         LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
-        if (seconds > MIN_OFFLINE_SECONDS)
+        if (paying && seconds > MIN_OFFLINE_SECONDS)
         {
             // Paid: the coins are saved first, then the absence ends here, so a crash before the next pause
             // neither loses this pay nor pays the same absence again.

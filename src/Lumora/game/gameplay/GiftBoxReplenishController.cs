@@ -45,6 +45,13 @@ public sealed class GiftBoxReplenishController : IInitializeSystem, IExecuteSyst
         Lands.Value[(int)worldType] = this;
     }
 
+    public GameDataContext GameDataContext => _gameDataContext;
+
+    public WorldType WorldType => _worldType;
+
+    /// <summary>The shop view the box's buttons are on, once the shop has opened.</summary>
+    public ShopPanelView? ShopView => _shopPanelView;
+
     /// <summary>Whether the box can be claimed now; a change keeps the resume check registered only while the box counts down.</summary>
     public bool ReadyForClaim
     {

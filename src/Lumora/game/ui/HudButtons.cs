@@ -7,8 +7,8 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.UI;
 
 /// <summary>
-/// The HUD's round buttons under the top bar: settings, the land's offers (double production, faster crates),
-/// achievements and prestige down the left; the land buttons and the bonus buttons down the right, which slide
+/// The HUD's round buttons under the top bar: settings, the land's offers (double production, faster crates) and
+/// prestige down the left (the achievements button is on the bottom bar); the land buttons and the bonus buttons down the right, which slide
 /// in and out from the right edge; the shop at the lower right.
 /// </summary>
 public static class HudButtons
@@ -32,8 +32,7 @@ public static class HudButtons
         ShowWhen(navigation.sunsetCrateTimerRewardedButton, "ui.world.sunset");
         navigation.winterlandDoubleGoldProduction = Round(left, "WinterlandDoubleGoldProduction", 1, PanelButtonColor.Yellow, "Textures/Icons/double");
         ShowWhen(navigation.winterlandDoubleGoldProduction, "ui.world.winter");
-        navigation.achievementsButton = Round(left, "AchievementsButton", 2, PanelButtonColor.Green, "Textures/Icons/achievements");
-        navigation.prestigeButton = Round(left, "PrestigeButton", 3, PanelButtonColor.Blue, "Textures/Icons/prestige");
+        navigation.prestigeButton = Round(left, "PrestigeButton", 2, PanelButtonColor.Blue, "Textures/Icons/prestige");
         ShowWhen(navigation.prestigeButton, "ui.button.world.prestige");
         Indicators(left, navigation);
 
@@ -49,10 +48,10 @@ public static class HudButtons
         navigation.winterChestBonusButton.GameObject.Tag = "winter_chest_bonus";
         ShowWhen(navigation.winterChestBonusButton, "ui.winter_chest_bonus.active");
 
-        RectTransform shop = PanelKit.Element("ShopButton", hud, new Vector2(-40f, 250f), new Vector2(190f, 200f));
+        RectTransform shop = PanelKit.Element("ShopButton", hud, new Vector2(-40f, 300f), new Vector2(190f, 200f));
         shop.AnchorMin = shop.AnchorMax = new Vector2(1f, 0f);
         shop.Pivot = new Vector2(1f, 0f);
-        shop.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 250f });
+        shop.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 300f });
         shop.GameObject.AddComponent(new HudScaler());
         navigation.shopButton = PanelKit.RoundButton(shop, PanelButtonColor.Green, "Textures/Icons/shop");
     }
@@ -88,7 +87,7 @@ public static class HudButtons
 
     private static void Indicators(RectTransform column, LumhavenNavigationController navigation)
     {
-        RectTransform row = PanelKit.Element("Boosters", column.Transform, new Vector2(30f, ColumnTop - (4 * Step) + 20f), new Vector2(SIDE, 110f));
+        RectTransform row = PanelKit.Element("Boosters", column.Transform, new Vector2(30f, ColumnTop - (3 * Step) + 20f), new Vector2(SIDE, 110f));
         row.AnchorMin = row.AnchorMax = new Vector2(0f, 1f);
         row.Pivot = new Vector2(0f, 0.5f);
         navigation.betterCratesImage = PanelKit.Icon(row, "BetterCratesImage", Vector2.Zero, new Vector2(110f, 110f), "Textures/Crate_ui");

@@ -35,7 +35,6 @@ public sealed class HudNavigationTests : IDisposable
     {
         { nameof(LumhavenNavigationController.settingsButton), ViewIds.SETTINGS },
         { nameof(LumhavenNavigationController.doubleGoldButton), ViewIds.DOUBLE_GOLD_PRODUCTION },
-        { nameof(LumhavenNavigationController.achievementsButton), ViewIds.ACHIEVEMENT },
         { nameof(LumhavenNavigationController.shopButton), ViewIds.SHOP },
     };
 

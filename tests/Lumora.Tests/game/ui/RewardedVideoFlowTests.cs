@@ -49,10 +49,10 @@ public sealed class RewardedVideoFlowTests : IDisposable
 
         _board!.RunFor(1.5f);
         Assert.True(_hud!.Navigation.IsViewInStack(ViewIds.ERROR));
-        Assert.Equal(ErrorPanelController.FailedToPlayText, ErrorText);
+        Assert.Equal(ErrorPanelController.FAILED_TO_PLAY_TEXT, ErrorText);
 
         _board.RunFor(4f);
-        Assert.Equal(ErrorPanelController.NoVideoText, ErrorText);
+        Assert.Equal(ErrorPanelController.NO_VIDEO_TEXT, ErrorText);
         Assert.Equal(RewardedPanelTemplates.WATCH_REWARDED, ButtonState);
     }
 
@@ -67,7 +67,7 @@ public sealed class RewardedVideoFlowTests : IDisposable
         _board.RunFor(1f);
 
         Assert.True(_hud.Navigation.IsViewInStack(ViewIds.ERROR));
-        Assert.Equal(ErrorPanelController.NoVideoText, ErrorText);
+        Assert.Equal(ErrorPanelController.NO_VIDEO_TEXT, ErrorText);
         Assert.Equal(RewardedPanelTemplates.WATCH_REWARDED, ButtonState);
     }
 

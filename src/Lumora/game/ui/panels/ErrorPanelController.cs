@@ -6,20 +6,20 @@ namespace Brevane.Lumora.UI.Panels;
 /// <summary>The rewarded-video error popup; <see cref="Show"/> is its only opener.</summary>
 public sealed class ErrorPanelController : PanelController<ErrorPanelView>
 {
-    private const string _noVideo = "Sorry,there are no videos\navailable.Try again later.";
-    private const string _failedToPlay = "Sorry, something is wrong!\nTry again later.";
+    /// <summary>The text shown when no video arrived in time.</summary>
+    public const string NO_VIDEO_TEXT = "Sorry,there are no videos\navailable.Try again later.";
+
+    /// <summary>The text shown when a video failed to load.</summary>
+    public const string FAILED_TO_PLAY_TEXT = "Sorry, something is wrong!\nTry again later.";
+
+    private const string _noVideo = NO_VIDEO_TEXT;
+    private const string _failedToPlay = FAILED_TO_PLAY_TEXT;
 
     public ErrorPanelController(UINavigationController navigationController)
         : base(navigationController, ViewIds.ERROR)
     {
         panelView.BindOnCloseButton(OnPanelClose);
     }
-
-    /// <summary>The text shown when no video arrived in time.</summary>
-    public static string NoVideoText => _noVideo;
-
-    /// <summary>The text shown when a video failed to load.</summary>
-    public static string FailedToPlayText => _failedToPlay;
 
     /// <summary>Sets the failure text (<paramref name="isFailed"/>) or the no-video text and pushes the popup.</summary>
     public static void Show(UINavigationController navigation, GameDataContext gameDataContext, bool isFailed)

@@ -11,10 +11,10 @@ namespace Brevane.Lumora.UI.Panels;
 public static class RewardedPanelTemplates
 {
     /// <summary>The rewarded button state while a video can be asked for.</summary>
-    public const string WATCH_REWARDED = "watchRewarded";
+    public const string WATCH_REWARDED = RewardedVideoFlow.WATCH_REWARDED;
 
     /// <summary>The rewarded button state while a video is awaited.</summary>
-    public const string LOADING_VIDEO = "loadingVideo";
+    public const string LOADING_VIDEO = RewardedVideoFlow.LOADING_VIDEO;
 
     private static readonly Color Orange = Color.FromBytes(255, 135, 0);
     private static readonly string[] Lands = ["First", "Second", "Third"];

@@ -12,8 +12,23 @@ namespace Brevane.Lumora.UI.Panels;
 /// </summary>
 public sealed class RewardedVideoFlow
 {
+    /// <summary>The rewarded button state while a video can be asked for.</summary>
+    public const string WATCH_REWARDED = "watchRewarded";
+
+    /// <summary>The rewarded button state while a video is awaited.</summary>
+    public const string LOADING_VIDEO = "loadingVideo";
+
+    /// <summary>The view that tells the player a video did not come.</summary>
+    public const string ERROR_PANEL = ViewIds.ERROR;
+
+    /// <summary>The text shown when no video arrived in time.</summary>
+    public const string NO_VIDEO_TEXT = ErrorPanelController.NO_VIDEO_TEXT;
+
+    /// <summary>The text shown when a video failed to load.</summary>
+    public const string FAILED_TEXT = ErrorPanelController.FAILED_TO_PLAY_TEXT;
+
     /// <summary>How long a press waits for a video to load.</summary>
-    public const float TIME_OUT_SECONDS = 5f;
+    public const float TimeOut = 5f;
 
     private readonly UINavigationController _navigationController;
     private readonly GameDataContext _gameDataContext;
@@ -56,9 +71,9 @@ public sealed class RewardedVideoFlow
         Unsubscribe();
         _reward = reward;
         _loadedSincePress = false;
-        _gameDataContext.SetRewardedButtonState(RewardedPanelTemplates.LOADING_VIDEO);
+        _gameDataContext.SetRewardedButtonState(LOADING_VIDEO);
         _timeOut.Kill();
-        _timeOut = GameHost.Current.Tweens.DelayedCall(TIME_OUT_SECONDS, _timedOut);
+        _timeOut = GameHost.Current.Tweens.DelayedCall(TimeOut, _timedOut);
         _video = video;
         video.FailedToLoad += _failed;
         video.Loaded += _loaded;
@@ -74,7 +89,7 @@ public sealed class RewardedVideoFlow
         _timeOut = default;
         if (waited)
         {
-            _gameDataContext.SetRewardedButtonState(RewardedPanelTemplates.WATCH_REWARDED);
+            _gameDataContext.SetRewardedButtonState(WATCH_REWARDED);
         }
     }
 
@@ -83,7 +98,7 @@ public sealed class RewardedVideoFlow
         // Both subscriptions end here: a later load (after this video) must not play a second one.
         Unsubscribe();
         _loadedSincePress = true;
-        _gameDataContext.SetRewardedButtonState(RewardedPanelTemplates.WATCH_REWARDED);
+        _gameDataContext.SetRewardedButtonState(WATCH_REWARDED);
         if (_reward is { } reward && AdsController.instance is { } ads)
         {
             ads.ShowRewardVideo(reward);
@@ -101,7 +116,7 @@ public sealed class RewardedVideoFlow
         }
 
         Unsubscribe();
-        _gameDataContext.SetRewardedButtonState(RewardedPanelTemplates.WATCH_REWARDED);
+        _gameDataContext.SetRewardedButtonState(WATCH_REWARDED);
     }
 
     private void Unsubscribe()

@@ -43,11 +43,7 @@ public sealed class PlaytestTests : IDisposable
         _output = output;
     }
 
-    public void Dispose()
-    {
-        CrateOpenerController.PendingMysteryBox = null;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Fact]
     public void Two_hours_of_greedy_play_Should_raise_the_first_land_steadily_without_deadlock_and_open_the_second_land_in_time()
