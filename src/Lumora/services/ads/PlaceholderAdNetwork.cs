@@ -38,6 +38,7 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
     private readonly AdInputGate _gate;
     private readonly PlaceholderAdMark _bannerMark;
     private readonly PlaceholderAdMark _fullScreenMark;
+    private readonly PlaceholderAd _rewarded;
     private bool _disposed;
 
     /// <summary>Attaches the network to <paramref name="host"/>: its screen layer, its input gate and its clock.</summary>
@@ -50,9 +51,8 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
         _bannerMark = new PlaceholderAdMark(host);
         _fullScreenMark = new PlaceholderAdMark(host);
         _random = options.Seed is { } seed ? new SeededRandom(seed) : host.Random;
-        var rewarded = new PlaceholderAd(this, PlaceholderAdKind.Rewarded, string.Empty);
-        _ads.Add(rewarded);
-        RewardedVideo = rewarded;
+        _rewarded = new PlaceholderAd(this, PlaceholderAdKind.Rewarded, string.Empty);
+        _ads.Add(_rewarded);
         _tick = (_, unscaled) => Tick(unscaled);
         host.BeforeLateUpdate += _tick;
         host.Renderer.AddScreenLayer(this);
@@ -62,7 +62,7 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
 
     public AdNetworkOptions Options { get; }
 
-    public IRewardedAd RewardedVideo { get; }
+    public IRewardedAd RewardedVideo => _rewarded;
 
     /// <summary>The full-window ad on screen, if any.</summary>
     public PlaceholderAd? Showing { get; private set; }
@@ -84,6 +84,13 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
     public IBannerAd CreateBanner(string unitId) => Add(PlaceholderAdKind.Banner, unitId);
 
     public IFullScreenAd CreateInterstitial(string unitId) => Add(PlaceholderAdKind.Interstitial, unitId);
+
+    public void LoadRewardedVideo(string unitId)
+    {
+        ArgumentNullException.ThrowIfNull(unitId);
+        _rewarded.UnitId = unitId;
+        _rewarded.Load();
+    }
 
     /// <summary>The close button of a full-window ad on a screen of <paramref name="screenSize"/> pixels (origin lower left).</summary>
     public static RectF CloseButtonRect(Vector2 screenSize)
