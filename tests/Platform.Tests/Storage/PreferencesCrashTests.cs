@@ -92,6 +92,7 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
         var lines = new ConcurrentQueue<string>();
         var errors = new ConcurrentQueue<string>();
         using var ready = new ManualResetEventSlim();
+        using var saving = new ManualResetEventSlim();
         using var process = new Process { StartInfo = startInfo };
         process.OutputDataReceived += (_, e) =>
         {
@@ -101,6 +102,10 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
                 if (e.Data.StartsWith("ready ", StringComparison.Ordinal))
                 {
                     ready.Set();
+                }
+                else
+                {
+                    saving.Set();
                 }
             }
         };
@@ -115,7 +120,9 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!duringOpen && !ready.Wait(ReadyTimeout))
+
+        // The delay starts once the save loop runs, so a busy machine that is slow to reach it still has its kills land in it.
+        if (!duringOpen && !(ready.Wait(ReadyTimeout) && saving.Wait(ReadyTimeout)))
         {
             process.Kill();
             process.WaitForExit();
