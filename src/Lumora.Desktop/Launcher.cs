@@ -26,7 +26,8 @@ public static class Launcher
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
-        StartupSplit.Mark("runtime");
+        var split = new StartupSplit();
+        split.Mark("runtime");
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -117,7 +118,7 @@ public static class Launcher
         }
 
         using var preferencesScope = preferences;
-        StartupSplit.Mark(options.Headless ? "host" : "window");
+        split.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
         {
             ResourcesRoot = resourcesRoot,
@@ -132,11 +133,12 @@ public static class Launcher
             host.InputSource = new ScriptRunner(host, backend.Input, script);
         }
 
+        split.AttachTo(host);
         AdsController.NetworkOptions = options.Ads;
         try
         {
             LumoraApp.Boot(host, contentCheck);
-            StartupSplit.Mark("content");
+            split.Mark("content");
         }
         catch (MissingResourceException e)
         {

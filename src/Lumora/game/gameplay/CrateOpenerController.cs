@@ -26,7 +26,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     /// <summary>The view that announces a newly discovered building.</summary>
     public const string NEW_BUILDING_PANEL = "new_building_panel";
 
-    private static readonly List<RaycastHit> Hits = [];
+    private static readonly HostSlot<Shared> HostShared = new(static _ => new Shared());
     private static readonly string[] CrateLayers = [BoardTemplates.CRATE_LAYER];
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
@@ -39,14 +39,25 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
     }
 
-    /// <summary>Raised after every crate opening in any land; the tutorial listens.</summary>
-    public static event Action? OnTutorialCrateOpen;
+    /// <summary>Raised after every crate opening in any land of the running host; the tutorial listens.</summary>
+    public static event Action? OnTutorialCrateOpen
+    {
+        add => HostShared.Value.TutorialCrateOpen += value;
+        remove => HostShared.Value.TutorialCrateOpen -= value;
+    }
 
     /// <summary>Raised with the opened entity.</summary>
     public event Action<Entity>? CrateOpenEvent;
 
     /// <summary>The mystery box waiting for its panel, with the land and the call that opens it; the panel takes it.</summary>
-    public static (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox { get; set; }
+    public static (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox
+    {
+        get => HostShared.Value.PendingMysteryBox;
+        set => HostShared.Value.PendingMysteryBox = value;
+    }
+
+    // The host's hit list, reused by every pick.
+    private static List<RaycastHit> Hits => HostShared.Value.Hits;
 
     private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
 
@@ -153,7 +164,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         AudioController.Inst.PlayEffect("crateOpened", false, 1f, 1f);
         ShowFX(entity, fx, buildingData.expGain > 0);
         _world.WorldManager.PersistMapChanges();
-        OnTutorialCrateOpen?.Invoke();
+        HostShared.Value.TutorialCrateOpen?.Invoke();
         CrateOpenEvent?.Invoke(entity);
     }
 
@@ -219,5 +230,15 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         return null;
+    }
+
+    /// <summary>What the running host's lands share: the tutorial's listeners, the waiting mystery box and the hit list.</summary>
+    private sealed class Shared
+    {
+        public Action? TutorialCrateOpen { get; set; }
+
+        public (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox { get; set; }
+
+        public List<RaycastHit> Hits { get; } = [];
     }
 }

@@ -20,6 +20,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     /// <summary>How far above its cell a new crate starts its fall, in world units.</summary>
     public const float DROP_HEIGHT = 10f;
 
+    private static readonly HostSlot<Hold> Paused = new(static _ => new Hold());
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
     private readonly FasterCratesController? _fasterCratesController;
@@ -35,8 +36,12 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         _fasterCratesController = fasterCratesController;
     }
 
-    /// <summary>Set while a tutorial step holds crate spawning; shared by all lands.</summary>
-    public static bool Pause { get; set; }
+    /// <summary>Set while a tutorial step holds crate spawning; shared by all lands of the running host.</summary>
+    public static bool Pause
+    {
+        get => Paused.Value.IsOn;
+        set => Paused.Value.IsOn = value;
+    }
 
     /// <summary>Seconds gathered towards the next crate.</summary>
     public float timeCounter { get; private set; }
@@ -348,4 +353,10 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         cell.isUnlocked && !cell.isTempLocked && grid.IsCellUnlocked(cell.coordinate) && grid.GetEntity(cell.coordinate) is null;
 
     private static Cargo? Draw(Cargo[] rows) => Draw(rows, GameHost.Current.Random.Value);
+
+    /// <summary>Whether a host's crate spawning is held.</summary>
+    private sealed class Hold
+    {
+        public bool IsOn { get; set; }
+    }
 }

@@ -14,7 +14,6 @@ namespace Brevane.Lumora.Tests.Game.Gameplay.Playtest;
 /// Two hours of the game played from a fresh start as a player would, with crates and merges only (there is no
 /// shop yet), held to the pacing the content's README promises for the first land.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class PlaytestTests : IDisposable
 {
     private const double PlayMinutes = 120;
@@ -43,11 +42,7 @@ public sealed class PlaytestTests : IDisposable
         _output = output;
     }
 
-    public void Dispose()
-    {
-        CrateOpenerController.PendingMysteryBox = null;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Fact]
     public void Two_hours_of_greedy_play_Should_raise_the_first_land_steadily_without_deadlock_and_open_the_second_land_in_time()
