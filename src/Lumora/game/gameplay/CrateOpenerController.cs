@@ -27,7 +27,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     public const string NEW_BUILDING_PANEL = "new_building_panel";
 
     private static readonly HostSlot<Shared> HostShared = new(static _ => new Shared());
-    private static readonly string[] CrateLayers = [BoardTemplates.CRATE_LAYER];
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
     private DataProvider? _dataProvider;
@@ -55,9 +54,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         get => HostShared.Value.PendingMysteryBox;
         set => HostShared.Value.PendingMysteryBox = value;
     }
-
-    // The host's hit list, reused by every pick.
-    private static List<RaycastHit> Hits => HostShared.Value.Hits;
 
     private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
 
@@ -122,24 +118,20 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         return true;
     }
 
-    /// <summary>The crate under the pointer; none over the UI or while its cell is locked by the drop.</summary>
+    /// <summary>
+    /// The crate the pointer is on: the object drawn on top under it, when that is a crate; none when a building is
+    /// drawn there, over the UI, or while the crate's cell is locked by its drop.
+    /// </summary>
     public GameObject? GetSelectedCrate()
     {
         var host = GameHost.Current;
-        if (host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>() is not { } camera)
+        if (host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>() is not { } camera
+            || BoardPicking.TopViewUnderPointer(camera) is not { } hit
+            || !string.Equals(hit.Layer, BoardTemplates.CRATE_LAYER, StringComparison.Ordinal))
         {
             return null;
         }
 
-        var world = camera.ScreenToWorldPoint(host.Input.PointerPosition);
-        Hits.Clear();
-        host.Physics.RaycastAll(new Vector2(world.X, world.Y), Hits, CrateLayers);
-        if (Hits.Count == 0)
-        {
-            return null;
-        }
-
-        var hit = Hits[0].GameObject;
         // Another land's crate is left to the caller's land check: its cell may lie outside this land's smaller grid.
         if (FindEntity(hit) is { } entity && (Utils.IsUIObject(_currentEventSystem) || (entity.hasWorld && entity.world.WorldType == _world.Type && _world.GridController.IsCellTempLocked(entity.grid.gridPosition))))
         {
@@ -203,18 +195,25 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _world.LumhavenNavigationController?.PushView(NEW_BUILDING_PANEL, false);
     }
 
-    /// <summary>The opening effect at the building; a mystery box loses its box.</summary>
+    /// <summary>The opening effect at the building, and the experience flight when <paramref name="showExpFX"/>; a mystery box loses its box.</summary>
     public static void ShowFX(Entity entity, string fxId, bool showExpFX)
     {
         ArgumentNullException.ThrowIfNull(entity);
-        if (entity.hasView && entity.view.view is { } view && GameServices.Find<PoolProvider>()?.GetPooledObject(fxId) is { } fx)
+        PoolProvider? pools = GameServices.Find<PoolProvider>();
+        Vector3 at = entity.hasView && entity.view.view is { } view ? view.Transform.Position : Vector3.Zero;
+        if (entity.hasView && entity.view.view is not null && pools?.GetPooledObject(fxId) is { } fx)
         {
-            fx.Transform.Position = view.Transform.Position;
+            fx.Transform.Position = at;
         }
 
         if (entity.hasMysteryBox)
         {
             entity.RemoveMysteryBox();
+        }
+
+        if (showExpFX && GameServices.Find<DataProvider>()?.GetSingleData<GameConfig?>(DataProvider.GAME_CONFIG_PATH, null) is { } config)
+        {
+            ExperienceEffect.Play(pools, at, config.expFXTime);
         }
     }
 
@@ -232,13 +231,11 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         return null;
     }
 
-    /// <summary>What the running host's lands share: the tutorial's listeners, the waiting mystery box and the hit list.</summary>
+    /// <summary>What the running host's lands share: the tutorial's listeners and the waiting mystery box.</summary>
     private sealed class Shared
     {
         public Action? TutorialCrateOpen { get; set; }
 
         public (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox { get; set; }
-
-        public List<RaycastHit> Hits { get; } = [];
     }
 }

@@ -44,6 +44,34 @@ public sealed class CrateOpenerControllerTests : IDisposable
     }
 
     [Fact]
+    public void Opening_A_Crate_Should_Fly_Its_Experience_To_The_Bar_And_Pulse_The_Level_Icon()
+    {
+        var (cell, content) = DropCrate(DataProvider.CRATE_NORMAL_RESIDENTIAL_ID);
+        Assert.True(content.expGain > 0);
+        var host = _board!.Game.Host;
+        var icon = host.Scene.FindWithTag(GameController.XP_ICON_TAG)!;
+        var pivot = host.Scene.FindWithTag(GameController.EXPERIENCE_BAR_PIVOT_TAG)!;
+        Assert.Null(host.Scene.Find(EffectTemplates.XP_FX));
+
+        Tap(cell);
+
+        var orb = host.Scene.Find(EffectTemplates.XP_FX);
+        Assert.NotNull(orb);
+        var start = orb.Transform.Position;
+        _board.RunFor(0.4f);
+        Assert.NotEqual(start, orb.Transform.Position);
+
+        // The pulse starts once the flight time (0.8 s) has passed and doubles the icon within 0.15 s.
+        _board.RunFor(0.5f);
+        Assert.True(icon.Transform.LocalScale.X > 1.2f, $"the level icon is at scale {icon.Transform.LocalScale.X}");
+        Assert.True(orb.ActiveSelf);
+        _board.RunFor(1.5f);
+        Assert.False(orb.ActiveSelf);
+        Assert.Equal(1f, icon.Transform.LocalScale.X, 3);
+        Assert.NotNull(pivot);
+    }
+
+    [Fact]
     public void A_Tap_On_A_Mystery_Box_Should_Hand_It_To_The_Mystery_Panel()
     {
         var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);

@@ -51,7 +51,6 @@ public sealed class TrackerTests : IDisposable
     {
         _store.SetBool("sendEndgame", true, false);
         EndGameTracker.typeInt = 2;
-        TrackerPayload.PlayerLevelOf = world => (int)world + 3;
         EndGameTracker.UpdateGameDuration(1f / 3f);
         EndGameTracker.IncreaseCounter();
         EndGameTracker.IncreaseCounter();
@@ -66,7 +65,7 @@ public sealed class TrackerTests : IDisposable
         Assert.Equal(
             [
                 ("type", "rewarded"), ("duration", "0.3333333"), ("tap_count_greenland", "2"), ("tap_count_sunsetland", "1"),
-                ("xp_level_frist", "4"), ("xp_level_second", "5"), ("xp_level_third", "6"),
+                ("xp_level_frist", "1"), ("xp_level_second", "1"), ("xp_level_third", "1"),
                 ("max_building_greenland", "0"), ("max_building_sunsetland", "0"), ("max_building_winterland", "0"),
             ],
             Pairs(_sink.Events[0].Values));

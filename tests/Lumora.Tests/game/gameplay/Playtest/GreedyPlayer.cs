@@ -52,6 +52,9 @@ internal sealed class GreedyPlayer
 
     public int Moves { get; private set; }
 
+    /// <summary>Drags whose release a popup over the board took; the pair is tried again.</summary>
+    public int InterruptedDrags { get; private set; }
+
     /// <summary>Pick-ups where the cell centre showed another building, so the press went to a visible part of the picture.</summary>
     public int OffCentrePicks { get; private set; }
 
@@ -213,6 +216,12 @@ internal sealed class GreedyPlayer
         if (BoardGame.At(target.x, target.y) is { hasBuilding: true } merged && merged.building.buildingType == type && merged.building.level == level + 1)
         {
             Merges++;
+        }
+        else if (_board.Main.NavigationController is { } navigation && navigation.IsShowingPanel())
+        {
+            // A popup (a level reached by an earlier opening) came up over the board during the drag and took the
+            // release; the player closes it and tries the pair again.
+            InterruptedDrags++;
         }
         else
         {

@@ -68,7 +68,7 @@ public sealed class PlaytestTests : IDisposable
 
         log.Finish();
         _output.WriteLine(log.Format(10));
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crates opened {player.CratesOpened} (mystery boxes {player.MysteryBoxesOpened}), merges {player.Merges} ({player.OffCentrePicks} picked up off the cell centre), moves {player.Moves}; {host.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:F1} s"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crates opened {player.CratesOpened} (mystery boxes {player.MysteryBoxesOpened}), merges {player.Merges} ({player.OffCentrePicks} picked up off the cell centre), moves {player.Moves}, drags a popup interrupted {player.InterruptedDrags}; {host.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:F1} s"));
         foreach (var fault in player.Faults)
         {
             _output.WriteLine("fault: " + fault);
