@@ -126,6 +126,7 @@ public sealed partial class Main
         // The bonus-crate tables ride on the spawner of the land on screen at start-up.
         systems.Add(new SpecialBuildingController((CrateSpawnController)GetWorld(World.ActiveWorld).CrateSpawnController!));
         systems.Add(new ShakeController(manager));
+        systems.Add(AchievementManager.CreateAchievementManager(worlds));
     }
 
     partial void SaveFasterCratesRemainingTime()
@@ -155,6 +156,7 @@ public sealed partial class Main
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+        InitShopPanels();
     }
 
     partial void LoadCity(WorldManager manager)

@@ -5,6 +5,7 @@ using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Input;
@@ -48,13 +49,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     /// <summary>Raised with the opened entity.</summary>
     public event Action<Entity>? CrateOpenEvent;
 
-    /// <summary>The mystery box waiting for its panel, with the land and the call that opens it; the panel takes it.</summary>
-    public static (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox
-    {
-        get => HostShared.Value.PendingMysteryBox;
-        set => HostShared.Value.PendingMysteryBox = value;
-    }
-
     private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
 
     public void Initialize()
@@ -87,6 +81,17 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
             return false;
         }
 
+        // A box waits for its panel; without one (a scene being built) it stays closed rather than half opened.
+        MysteryBoxPanelController? panel = null;
+        if (entity.hasMysteryBox)
+        {
+            panel = _world.LumhavenNavigationController?.GetController(MYSTERY_PANEL) as MysteryBoxPanelController;
+            if (panel is null)
+            {
+                return false;
+            }
+        }
+
         var wasPurchased = entity.crate.wasPurchased;
         entity.RemoveCrate();
         if (entity.hasShake)
@@ -95,17 +100,11 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         AchievementType type;
-        if (entity.hasMysteryBox && _world.LumhavenNavigationController is { } navigation && navigation.GetController(MYSTERY_PANEL) is not null)
+        if (panel is not null)
         {
-            PendingMysteryBox = (entity, _world.Type, OpenCrateAndShowBuilding);
-            navigation.PushView(MYSTERY_PANEL, false);
-            type = AchievementType.UnboxMystery;
-        }
-        else if (entity.hasMysteryBox)
-        {
-            // Without the mystery-box panel's controller the box opens at once into the panel's first draw, rather than staying
-            // on its cell as a box that can no longer be opened.
-            OpenMysteryBoxWithoutPanel(entity, content);
+            panel.PassBuildingEntity(entity, _world.Type);
+            _world.LumhavenNavigationController!.PushView(MYSTERY_PANEL, false);
+            panel.SetCallBack(OpenCrateAndShowBuilding);
             type = AchievementType.UnboxMystery;
         }
         else
@@ -158,17 +157,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _world.WorldManager.PersistMapChanges();
         HostShared.Value.TutorialCrateOpen?.Invoke();
         CrateOpenEvent?.Invoke(entity);
-    }
-
-    // What the mystery-box panel does once its spin ends, the first draw taken: the box stops being a box before
-    // it becomes the building, so neither its look nor its crate collider stays behind.
-    private void OpenMysteryBoxWithoutPanel(Entity box, BuildingVO content)
-    {
-        var data = _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
-        var crateId = box.mysteryBox.crateId ?? DataProvider.MYSTERY_BOX_SPAWN_ID;
-        var building = data.GetBuildingDataById(data.ChooseRandomBuildingFromMysteryBox(crateId, string.Empty, _world.Type)) ?? content;
-        box.RemoveMysteryBox();
-        OpenCrateAndShowBuilding(true, building, box, "mysteryOpenFX");
     }
 
     /// <summary>The data service's cached crate count minus one; it may go below zero.</summary>
@@ -231,11 +219,9 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         return null;
     }
 
-    /// <summary>What the running host's lands share: the tutorial's listeners and the waiting mystery box.</summary>
+    /// <summary>What the running host's lands share: the tutorial's listeners.</summary>
     private sealed class Shared
     {
         public Action? TutorialCrateOpen { get; set; }
-
-        public (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox { get; set; }
     }
 }

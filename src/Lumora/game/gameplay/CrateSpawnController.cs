@@ -244,6 +244,13 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         return last;
     }
 
+    /// <summary>Whether a crate of the building would find a free cell, and room under the crate limit unless it is ignored.</summary>
+    public bool CanSpawnBuilding(BuildingVO buildingData, bool ignoreCrateCount)
+    {
+        ArgumentNullException.ThrowIfNull(buildingData);
+        return HasFreeSpawnPoint(new LumIntVector2(1, 1)) && (ignoreCrateCount || _world.GetCrateCount(_world.Type) < _world.WorldConfig.maxCrates);
+    }
+
     /// <summary>Drops a crate on a random free cell; false, creating nothing, when there is none.</summary>
     public bool SpawnCrate(BuildingVO buildingData, bool ignoreCrateCount, string crateId, bool wasPurchased)
     {

@@ -21,11 +21,7 @@ public sealed class AdServiceTests : IDisposable
         EndGameTracker.typeInt = 0;
     }
 
-    public void Dispose()
-    {
-        EndGameTracker.typeInt = 0;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(false, false, false)]

@@ -4,6 +4,7 @@ using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Scenes;
@@ -142,6 +143,11 @@ internal sealed class GreedyPlayer
             var mystery = crate.hasMysteryBox;
             _board.Input.Tap(point);
             _board.RunFrames(3);
+            if (mystery)
+            {
+                TakeTheFirstDraw();
+            }
+
             if (mystery && !crate.hasMysteryBox && crate.hasBuilding)
             {
                 MysteryBoxesOpened++;
@@ -159,6 +165,19 @@ internal sealed class GreedyPlayer
         }
 
         return false;
+    }
+
+    // The box panel spins, then the player takes what it shows without watching a video.
+    private void TakeTheFirstDraw()
+    {
+        var panel = _board.Main.NavigationController!.GetRegisteredView<MysteryBoxPanelView>(MysteryBoxPanelView.VIEW_ID)!;
+        for (var i = 0; i < 300 && !panel.IsClosable; i++)
+        {
+            _board.RunFrames(1);
+        }
+
+        panel.closeButton!.Click();
+        _board.RunFrames(15);
     }
 
     private static bool IsViewOf(GameObject? picked, Entity entity)
