@@ -5,7 +5,6 @@ using Brevane.Lumora.UI;
 
 namespace Brevane.Lumora.Tests.Game.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class BannerInsetTests : IDisposable
 {
     private BoardGame? _board;
