@@ -6,7 +6,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The land's free gift box: "FREE", a claim, the two-hour countdown, and the box coming back.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class GiftBoxTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame().Start();

@@ -12,7 +12,6 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>Time away, played as a player would: a run closed, the clock moved, the game started again.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class OfflineEarningsTests : IDisposable
 {
     private readonly InMemoryPreferences _preferences = new();

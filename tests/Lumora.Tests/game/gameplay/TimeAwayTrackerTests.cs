@@ -7,7 +7,6 @@ using Brevane.Platform.Hosting;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>Minimising the window and coming back: the end and start events of the session, and the pay for the time away.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class TimeAwayTrackerTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame(new BoardFixture().Building("residential_3", 3, 3)).Start();

@@ -12,7 +12,6 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The HUD's buttons, pressed through the pointer, and the pacing of the interstitials they may bring.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class HudNavigationTests : IDisposable
 {
     private readonly BoardGame _board;
@@ -20,16 +19,13 @@ public sealed class HudNavigationTests : IDisposable
 
     public HudNavigationTests()
     {
+        _board = new BoardGame();
         AdsController.NetworkOptions = new AdNetworkOptions { LatencySeconds = 0.2f, ShowSeconds = 0.5f };
-        _board = new BoardGame().Start();
+        _board.Start();
         _hud = new HudDriver(_board);
     }
 
-    public void Dispose()
-    {
-        _board.Dispose();
-        AdsController.NetworkOptions = AdNetworkOptions.Default;
-    }
+    public void Dispose() => _board.Dispose();
 
     public static TheoryData<string, string> Buttons => new()
     {

@@ -9,17 +9,12 @@ using Brevane.Lumora.UI.Panels;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The rewarded offers on the stand-in ad network: a video that loads in time, fails, has no fill, or never comes.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class RewardedVideoFlowTests : IDisposable
 {
     private BoardGame? _board;
     private HudDriver? _hud;
 
-    public void Dispose()
-    {
-        _board?.Dispose();
-        AdsController.NetworkOptions = AdNetworkOptions.Default;
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Fact]
     public void A_Video_That_Loads_Two_Seconds_After_The_Press_Should_Play_At_Once_And_Pay_Without_An_Error()
@@ -107,8 +102,9 @@ public sealed class RewardedVideoFlowTests : IDisposable
 
     private void Start(AdNetworkOptions options)
     {
+        _board = new BoardGame();
         AdsController.NetworkOptions = options;
-        _board = new BoardGame().Start();
+        _board.Start();
         _hud = new HudDriver(_board);
     }
 
