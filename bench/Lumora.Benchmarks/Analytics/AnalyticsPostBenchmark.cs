@@ -4,8 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Brevane.Framework.Services.Analytics;
 using Brevane.Framework.Services.Analytics.Lib.File;
 using Brevane.Platform;
-using Brevane.Platform.Hosting;
-using Brevane.Platform.Logging;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Benchmarks.Analytics;
@@ -39,13 +37,9 @@ public class AnalyticsPostBenchmark
         _listener.Start();
         _stop = new CancellationTokenSource();
         _serve = Task.Run(ServeAsync);
-        _folder = Path.Combine(Path.GetTempPath(), "lumora-bench-post-" + Guid.NewGuid().ToString("N"));
-        _host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = _folder, DataFolder = _folder, Log = new QuietLog() });
-        _config = new BQConfig(true)
-            .SetApplicationId("glimmerixa")
-            .SetUserId("0123456789abcdef0123456789abcdef")
-            .SetApplicationVersion("1.0.0")
-            .SetAnalyticsEndpoint($"http://127.0.0.1:{port}/analytics");
+        _folder = BenchAnalytics.NewFolder("post");
+        _host = BenchAnalytics.Host(_folder);
+        _config = BenchAnalytics.Config($"http://127.0.0.1:{port}/analytics");
         _session = new Session(new DictionaryFile("bench_store", string.Empty, string.Empty));
         _buffer = new BufferAsync("bench_buffer", _config, new GameObject("bench").AddComponent<SceneAdapter>());
     }
