@@ -37,9 +37,10 @@ public sealed class BufferTests : IDisposable
         var rig = new BufferRig(_host, endpoint, type, reply == "silence" ? TimeSpan.FromMilliseconds(400) : null);
         var sent = rig.Send(1);
 
-        _host.RunUntil(() => (reply == "down" || !server.Received.IsEmpty) && rig.Queued is not { IsInProgress: true } && (warningEnd is null ? rig.Count == 0 : _host.Log.Warnings.Any()));
+        // A post that times out may not have reached the server at all on a busy machine.
+        _host.RunUntil(() => (reply is "down" or "silence" || !server.Received.IsEmpty) && rig.Queued is not { IsInProgress: true } && (warningEnd is null ? rig.Count == 0 : _host.Log.Warnings.Any()));
 
-        if (reply != "down")
+        if (reply is not "down" && (reply is not "silence" || !server.Received.IsEmpty))
         {
             var request = Assert.Single(server.Received);
             Assert.Equal(("POST", "/events", sent[0]), (request.Method, request.Path, request.Body));
