@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Brevane.Framework.Services.Analytics;
-using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Services.Analytics.Support;
 using Xunit.Abstractions;
 
@@ -15,8 +14,7 @@ namespace Brevane.Lumora.Tests.Services.Analytics;
 /// acceptances come in order, and the only records accepted twice are ones the buffer file still held at a
 /// restart (accepted just before a kill, before the file was rewritten).
 /// </summary>
-/// <remarks>It starts and kills processes at a high rate, so it runs apart from the tests that time child processes of their own.</remarks>
-[Collection(StaticGameState.Name)]
+[Collection(ChildProcesses.Name)]
 public sealed class AsyncBufferKillTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
