@@ -25,8 +25,27 @@ public sealed class Loader : Component
 
     protected override void Start()
     {
+        StartupSplit.Mark("loading view");
         PrefetchIslands();
         StartRoutine(Load());
+        StartRoutine(StartServices());
+    }
+
+    // The services need no object of the game scene: started while the loading view waits, they leave the game
+    // scene's first frame only what it shows. The view's first frame is drawn before. A failure is kept for the game
+    // scene's main object, which ends the run as it would had it met the failure itself.
+    private static IEnumerator StartServices()
+    {
+        yield return null;
+        try
+        {
+            Main.StartServices();
+            ServiceStart.Current.KeepObjectsThroughSceneLoad();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Kept by the start-up and thrown again when the game scene asks for the services.
+        }
     }
 
     // The shown land's island is the largest image of the game scene's first frame: read during the wait, it leaves
@@ -37,6 +56,7 @@ public sealed class Loader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(WAIT_SECONDS);
+        StartupSplit.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 
         // The game scene replaces this one at the end of the frame, so the version log is still written here.
