@@ -25,7 +25,7 @@ public sealed class Loader : Component
 
     protected override void Start()
     {
-        StartupSplit.Mark("loading view");
+        StartupSplit.Of(Host)?.Mark("loading view");
         PrefetchIslands();
         StartRoutine(Load());
         StartRoutine(StartServices());
@@ -56,7 +56,7 @@ public sealed class Loader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(WAIT_SECONDS);
-        StartupSplit.Mark("wait over");
+        StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 
         // The game scene replaces this one at the end of the frame, so the version log is still written here.

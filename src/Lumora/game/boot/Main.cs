@@ -133,7 +133,7 @@ public sealed partial class Main : Component
         ShowButtonAnimations(store);
         ShowEventPopups();
         ShowWinterChestBonusButtons();
-        StartupSplit.Mark("main started");
+        StartupSplit.Of(Host)?.Mark("main started");
         StartRoutine(ReportStartupSplit());
     }
 
