@@ -22,7 +22,7 @@ public sealed class FrozenHouseController : IExecuteSystem
     public const int CoolDownTime = 2;
 
     /// <summary>The pooled effect of breaking ice.</summary>
-    public const string BREAK_FX = "breakFX";
+    public const string BREAK_FX = EffectTemplates.BREAK_FX;
 
     private static readonly TimeSpan ExecuteInterval = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan PrintInterval = TimeSpan.FromSeconds(1);

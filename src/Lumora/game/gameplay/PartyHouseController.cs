@@ -29,9 +29,9 @@ public sealed class PartyHouseController : ISystem
     /// <summary>The sound of merging the party house.</summary>
     public const string MERGE_PARTY_SOUND = "MergePartyHouse";
 
-    public const string NOTES_FX = "floatingPartyNotesFX";
-    public const string PARTY_MERGE_FX = "partyMergeFX";
-    public const string NOTE_FX = "noteFX";
+    public const string NOTES_FX = EffectTemplates.PARTY_NOTES_FX;
+    public const string PARTY_MERGE_FX = EffectTemplates.PARTY_MERGE_FX;
+    public const string NOTE_FX = EffectTemplates.NOTE_FX;
 
     private const float NoteFlightTime = 1f;
     private const float PulseTime = 0.15f;
