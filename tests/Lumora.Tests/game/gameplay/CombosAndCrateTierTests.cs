@@ -92,8 +92,14 @@ public sealed class CombosAndCrateTierTests : IDisposable
             .Crate("crate_normal_residential", BuildingType.Residential, 0, 3, 4);
         fixture.Add(new PlayerBuilding
         {
-            IsCrate = true, IsMysteryBox = true, CrateId = DataProvider.MYSTERY_BOX_SPAWN_ID, Type = BuildingType.Residential, Level = 0,
-            WorldType = WorldType.First, GridPosition = new LumIntVector2(4, 4), EntityId = 90,
+            IsCrate = true,
+            IsMysteryBox = true,
+            CrateId = DataProvider.MYSTERY_BOX_SPAWN_ID,
+            Type = BuildingType.Residential,
+            Level = 0,
+            WorldType = WorldType.First,
+            GridPosition = new LumIntVector2(4, 4),
+            EntityId = 90,
         });
         _board = new BoardGame(fixture).Start();
         int unlockedBefore = BoardGame.Save.unlockedBuildingIds.Count;
