@@ -19,6 +19,16 @@ internal static class Program
             return WindowBoard.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] is "startup-compare" or "--startup-compare")
+        {
+            return StartupCompare.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] is "startup-bare")
+        {
+            return StartupCompare.RunBare();
+        }
+
         if (args.Length > 0 && args[0] is "alloc-minute" or "--alloc-minute")
         {
             return AllocationMinute.Run(args[1..]);

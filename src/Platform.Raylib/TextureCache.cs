@@ -78,11 +78,15 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
-        if (_new.Count < 2)
+        if (_new.Count >= 2)
         {
-            return;
+            LoadTogether(registry);
         }
+    }
 
+    // Apart from LoadNew, whose every call would otherwise allocate the closure of these lambdas on entry.
+    private void LoadTogether(TextureRegistry registry)
+    {
         var ids = _new.ToArray();
         var images = new Image[ids.Length];
         var paths = Array.ConvertAll(ids, id => registry[id].Path);

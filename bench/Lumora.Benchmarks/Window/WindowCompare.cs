@@ -126,7 +126,12 @@ internal static class WindowCompare
     /// <summary>Bytes allocated per frame by the renderer executing the same list again.</summary>
     private static double MeasureRendererAllocation(IRenderBackend renderer, GameHost host)
     {
-        const int frames = 60;
+        const int frames = 600;
+        for (var i = 0; i < 60; i++)
+        {
+            renderer.Execute(host.Renderer.DrawList, host.Textures);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {

@@ -1,15 +1,15 @@
 using Brevane.Framework.Common;
+using Brevane.Platform;
 
 namespace Brevane.Framework.Context;
 
 /// <summary>
-/// The process-wide, in-memory store of named settings groups ("contexts"), filled at start-up and read by
+/// The host's in-memory store of named settings groups ("contexts"), filled at start-up and read by
 /// services when they start. Nothing is persisted. A write into a context that was never created is ignored.
 /// </summary>
 public sealed class Context
 {
-    private static readonly Lock InstanceLock = new();
-    private static Context? s_instance;
+    private static readonly HostSlot<Context> Stores = new(static _ => Made());
     private readonly Lock _lock = new();
     private Dictionary<string, KeyValueContainer<string, object?>>? _contextMap;
     private bool _initialized;
@@ -18,29 +18,11 @@ public sealed class Context
     {
     }
 
-    /// <summary>The store, made and initialised on first use.</summary>
-    public static Context GetInstance()
-    {
-        lock (InstanceLock)
-        {
-            if (s_instance is null)
-            {
-                s_instance = new Context();
-                s_instance.Init();
-            }
+    /// <summary>The running host's store, made and initialised on first use.</summary>
+    public static Context GetInstance() => Stores.Value;
 
-            return s_instance;
-        }
-    }
-
-    /// <summary>Forgets the store; the next <see cref="GetInstance"/> makes a new, empty one.</summary>
-    public static void Destroy()
-    {
-        lock (InstanceLock)
-        {
-            s_instance = null;
-        }
-    }
+    /// <summary>Forgets the running host's store; the next <see cref="GetInstance"/> makes a new, empty one.</summary>
+    public static void Destroy() => Stores.Set(null);
 
     public void Init()
     {
@@ -126,5 +108,12 @@ public sealed class Context
         }
 
         return _contextMap!.TryGetValue(context, out var container) ? container : null;
+    }
+
+    private static Context Made()
+    {
+        var store = new Context();
+        store.Init();
+        return store;
     }
 }

@@ -1,25 +1,29 @@
+using Brevane.Platform;
+
 namespace Brevane.Framework.Event;
 
-/// <summary>Routes an event by its name into every queue registered for that name; other names are dropped.</summary>
+/// <summary>
+/// Routes an event by its name into every queue of the running host registered for that name; other names are dropped.
+/// </summary>
 public static class EventDispatcher
 {
-    private static readonly Lock QueuesLock = new();
-    private static readonly Dictionary<string, HashSet<EventQueue>> Queues = new(StringComparer.Ordinal);
+    private static readonly HostSlot<Registry> Registries = new(static _ => new Registry());
 
     /// <summary>A new queue that receives the events of these names.</summary>
     public static EventQueue Register(params string[] eventNames)
     {
         ArgumentNullException.ThrowIfNull(eventNames);
-        var queue = new EventQueue([.. eventNames]);
-        lock (QueuesLock)
+        var registry = Registries.Value;
+        var queue = new EventQueue([.. eventNames], registry);
+        lock (registry.Gate)
         {
             foreach (var name in eventNames)
             {
                 ArgumentNullException.ThrowIfNull(name, nameof(eventNames));
-                if (!Queues.TryGetValue(name, out var set))
+                if (!registry.Queues.TryGetValue(name, out var set))
                 {
                     set = [];
-                    Queues.Add(name, set);
+                    registry.Queues.Add(name, set);
                 }
 
                 set.Add(queue);
@@ -29,14 +33,16 @@ public static class EventDispatcher
         return queue;
     }
 
+    /// <summary>Stops the queue receiving events, on whichever host it was registered.</summary>
     public static void Unregister(EventQueue queue)
     {
         ArgumentNullException.ThrowIfNull(queue);
-        lock (QueuesLock)
+        var registry = queue.Registry;
+        lock (registry.Gate)
         {
             foreach (var name in queue.eventNames)
             {
-                if (Queues.TryGetValue(name, out var set))
+                if (registry.Queues.TryGetValue(name, out var set))
                 {
                     set.Remove(queue);
                 }
@@ -49,9 +55,10 @@ public static class EventDispatcher
     {
         ArgumentNullException.ThrowIfNull(evt);
         EventQueue[] targets;
-        lock (QueuesLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
-            if (!Queues.TryGetValue(evt.name, out var set))
+            if (!registry.Queues.TryGetValue(evt.name, out var set))
             {
                 return;
             }
@@ -64,5 +71,13 @@ public static class EventDispatcher
         {
             queue.QueueEvent(evt);
         }
+    }
+
+    /// <summary>One host's queues by event name.</summary>
+    internal sealed class Registry
+    {
+        public Lock Gate { get; } = new();
+
+        public Dictionary<string, HashSet<EventQueue>> Queues { get; } = new(StringComparer.Ordinal);
     }
 }

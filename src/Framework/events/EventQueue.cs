@@ -9,15 +9,19 @@ public sealed class EventQueue
     private readonly Lock _lock = new();
     private readonly Queue<EventBase> _events = new();
 
-    internal EventQueue(IReadOnlyList<string> eventNames)
+    internal EventQueue(IReadOnlyList<string> eventNames, EventDispatcher.Registry registry)
     {
         this.eventNames = eventNames;
+        Registry = registry;
     }
 
     /// <summary>Raised with each arriving event; subscribing and unsubscribing are safe from any thread.</summary>
     public event EventQueueHandler? OnEvent;
 
     public IReadOnlyList<string> eventNames { get; }
+
+    /// <summary>The queues of the host this queue was registered on.</summary>
+    internal EventDispatcher.Registry Registry { get; }
 
     /// <summary>The number of kept events.</summary>
     public int pendingCount

@@ -1,10 +1,11 @@
+using Brevane.Platform;
+
 namespace Brevane.Framework.Factory;
 
-/// <summary>The registry of named factories.</summary>
+/// <summary>The running host's registry of named factories.</summary>
 public static class FactoryContainer
 {
-    private static readonly Lock MapLock = new();
-    private static readonly Dictionary<string, IFactory> FactoryMap = new(StringComparer.Ordinal);
+    private static readonly HostSlot<Registry> Registries = new(static _ => new Registry());
 
     public static bool Register(string key, IFactory? factory) => Register(key, factory, true);
 
@@ -16,14 +17,15 @@ public static class FactoryContainer
             return false;
         }
 
-        lock (MapLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
-            if (!overrideExisting && FactoryMap.ContainsKey(key))
+            if (!overrideExisting && registry.Map.ContainsKey(key))
             {
                 return false;
             }
 
-            FactoryMap[key] = factory;
+            registry.Map[key] = factory;
             return true;
         }
     }
@@ -35,9 +37,10 @@ public static class FactoryContainer
             return null;
         }
 
-        lock (MapLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
-            return FactoryMap.GetValueOrDefault(key);
+            return registry.Map.GetValueOrDefault(key);
         }
     }
 
@@ -45,9 +48,10 @@ public static class FactoryContainer
     /// <exception cref="KeyNotFoundException">No factory is registered under the key.</exception>
     public static IFactory Remove(string key)
     {
-        lock (MapLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
-            if (key is null || !FactoryMap.Remove(key, out var factory))
+            if (key is null || !registry.Map.Remove(key, out var factory))
             {
                 throw new KeyNotFoundException("No factory is registered under '" + key + "'.");
             }
@@ -65,11 +69,12 @@ public static class FactoryContainer
             return;
         }
 
-        lock (MapLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
             if (destroyFactory)
             {
-                if (!FactoryMap.TryGetValue(key, out var factory))
+                if (!registry.Map.TryGetValue(key, out var factory))
                 {
                     throw new KeyNotFoundException("No factory is registered under '" + key + "'.");
                 }
@@ -77,27 +82,37 @@ public static class FactoryContainer
                 factory.Destroy();
             }
 
-            FactoryMap.Remove(key);
+            registry.Map.Remove(key);
         }
     }
 
     /// <summary>Removes every factory without destroying it.</summary>
     public static void Clear()
     {
-        lock (MapLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
-            foreach (var key in FactoryMap.Keys.ToArray())
+            foreach (var key in registry.Map.Keys.ToArray())
             {
-                FactoryMap.Remove(key);
+                registry.Map.Remove(key);
             }
         }
     }
 
     public static int Size()
     {
-        lock (MapLock)
+        var registry = Registries.Value;
+        lock (registry.Gate)
         {
-            return FactoryMap.Count;
+            return registry.Map.Count;
         }
+    }
+
+    /// <summary>One host's factories by key.</summary>
+    private sealed class Registry
+    {
+        public Lock Gate { get; } = new();
+
+        public Dictionary<string, IFactory> Map { get; } = new(StringComparer.Ordinal);
     }
 }

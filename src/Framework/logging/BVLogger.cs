@@ -8,7 +8,7 @@ namespace Brevane.Framework.Logger;
 
 /// <summary>
 /// The category logger: writers by category name, filter rules that switch levels, and the plugins that
-/// receive the messages. One logger per run, made on first use.
+/// receive the messages. One logger per host, made on first use.
 /// </summary>
 public sealed class BVLogger
 {
@@ -16,7 +16,7 @@ public sealed class BVLogger
     public const string DEFAULT_MOCK_LOG_COLOR = "#ff00ffff";
 
     private static readonly SystemClock FallbackClock = new();
-    private static readonly Lazy<BVLogger> Shared = new(() => new BVLogger(null, null));
+    private static readonly HostSlot<BVLogger> Shared = new(static _ => new BVLogger(null, null));
     private readonly Lock _lock = new();
     private readonly PluginContainer _pluginContainer = new();
     private readonly Configuration _configuration = new();

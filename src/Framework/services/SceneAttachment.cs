@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Brevane.Platform;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
@@ -15,7 +14,7 @@ public sealed class SceneAttachment : Component
     public const string OBJECT_NAME = "_SceneAttachment";
 
     // One host object per running game host: tests run several hosts side by side.
-    private static readonly ConditionalWeakTable<GameHost, Slot> Slots = new();
+    private static readonly HostSlot<Slot> Slots = new(static _ => new Slot());
     private readonly List<Action<bool>> _pauseListeners = [];
     private readonly List<Action> _updateListeners = [];
     private readonly List<Action> _updateBuffer = [];
@@ -48,7 +47,7 @@ public sealed class SceneAttachment : Component
     internal static SceneAttachment Ensure()
     {
         var host = GameHost.Current;
-        var slot = Slots.GetValue(host, static _ => new Slot());
+        var slot = Slots.Of(host);
         if (slot.Instance is { IsDestroyed: false } live)
         {
             return live;

@@ -1,39 +1,42 @@
+using Brevane.Platform;
+
 namespace Brevane.Framework.Services;
 
 /// <summary>
-/// The one registry of long-lived services. Boot registers the providers in order, waking each one as it is
+/// The one registry of long-lived services of a host. Boot registers the providers in order, waking each one as it is
 /// registered, then starts them all in the same order; afterwards services are found by their exact registration type.
 /// </summary>
 public sealed class ServiceLocator
 {
-    private static ServiceLocator? _instance;
+    private static readonly HostSlot<Booted> Locators = new(static _ => new Booted());
     private readonly OrderedDictionary<Type, IProvider> _serviceDict = [];
 
     private ServiceLocator()
     {
     }
 
-    /// <summary>The locator; null before the first boot.</summary>
-    public static ServiceLocator? Instance => _instance;
+    /// <summary>The running host's locator; null before its first boot, and without a host.</summary>
+    public static ServiceLocator? Instance => Locators.TryGetValue(out var booted) ? booted.Locator : null;
 
     /// <summary>The result of the configuration function, or true when boot was given none.</summary>
     public bool isBooted { get; private set; }
 
     /// <summary>
-    /// Boots once: registers and wakes each provider in order, then starts them all. A later call changes nothing
+    /// Boots once per host: registers and wakes each provider in order, then starts them all. A later call changes nothing
     /// and returns the booted state of the existing locator.
     /// </summary>
     public static bool Boot(IEnumerable<KeyValuePair<Type, IProvider>> services, ConfigurationFunction? configuration = null)
     {
         ArgumentNullException.ThrowIfNull(services);
-        if (_instance is not null)
+        var booted = Locators.Value;
+        if (booted.Locator is { } existing)
         {
-            return _instance.isBooted;
+            return existing.isBooted;
         }
 
         // Stored before any provider runs, so that providers can use the locator while they wake and start.
         var locator = new ServiceLocator();
-        _instance = locator;
+        booted.Locator = locator;
         foreach (var (type, provider) in services)
         {
             ArgumentNullException.ThrowIfNull(type, nameof(services));
@@ -93,6 +96,9 @@ public sealed class ServiceLocator
         }
     }
 
-    /// <summary>Forgets the locator, so that a test can boot again.</summary>
-    internal static void Reset() => _instance = null;
+    /// <summary>A host's locator, once it has booted.</summary>
+    private sealed class Booted
+    {
+        public ServiceLocator? Locator { get; set; }
+    }
 }

@@ -1,18 +1,16 @@
-using System.Runtime.CompilerServices;
-
 namespace Brevane.Platform.Animation;
 
 /// <summary>The controllers of a host by name, so templates can name the controller their animator uses.</summary>
 public sealed class AnimatorControllerRegistry
 {
-    private static readonly ConditionalWeakTable<GameHost, AnimatorControllerRegistry> ByHost = new();
+    private static readonly HostSlot<AnimatorControllerRegistry> ByHost = new(static _ => new AnimatorControllerRegistry());
     private readonly Dictionary<string, AnimatorController> _controllers = new(StringComparer.Ordinal);
 
     /// <summary>The registry of a host (made on first use).</summary>
     public static AnimatorControllerRegistry Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return ByHost.GetValue(host, static _ => new AnimatorControllerRegistry());
+        return ByHost.Of(host);
     }
 
     /// <summary>Registers a controller under its name.</summary>

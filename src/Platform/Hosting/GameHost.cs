@@ -108,6 +108,13 @@ public sealed class GameHost : IDisposable
 
     public static bool HasCurrent => CurrentHost.Value is not null;
 
+    /// <summary>The host running on this flow of execution, if there is one (one read of the flow's value).</summary>
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameHost? host)
+    {
+        host = CurrentHost.Value;
+        return host is not null;
+    }
+
     /// <summary>The values of this host's <see cref="HostSlot{T}"/>s; cleared when the host is disposed.</summary>
     internal HostSlotTable SlotTable { get; } = new();
 

@@ -27,14 +27,26 @@ public sealed class HostSlot<T>
     public T Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.SlotTable.Get(_index) as T ?? host.SlotTable.GetOrAdd(_index, host, _create) as T
-            ?? throw new InvalidOperationException($"The host slot of {typeof(T).Name} holds another type.");
+        return host.SlotTable.Get(_index) as T ?? Make(host);
     }
 
-    /// <summary>The running host's value if it has been made; no value is made here.</summary>
+    /// <summary>The running host's value if it has been made; no value is made here, and no host is no value.</summary>
     public bool TryGetValue(out T value)
     {
-        if (GameHost.HasCurrent && GameHost.Current.SlotTable.Get(_index) is T found)
+        if (GameHost.TryGetCurrent(out var host))
+        {
+            return TryGetValue(host, out value);
+        }
+
+        value = null!;
+        return false;
+    }
+
+    /// <summary>The value of <paramref name="host"/> if it has been made; no value is made here.</summary>
+    public bool TryGetValue(GameHost host, out T value)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.SlotTable.Get(_index) is T found)
         {
             value = found;
             return true;
@@ -45,5 +57,17 @@ public sealed class HostSlot<T>
     }
 
     /// <summary>Replaces the running host's value (null drops it, so the next read makes a new one).</summary>
-    public void Set(T? value) => GameHost.Current.SlotTable.Set(_index, value);
+    public void Set(T? value) => Set(GameHost.Current, value);
+
+    /// <summary>Replaces the value of <paramref name="host"/> (null drops it, so the next read makes a new one).</summary>
+    public void Set(GameHost host, T? value)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.SlotTable.Set(_index, value);
+    }
+
+    // Kept out of Of so that the read path stays small enough to be inlined.
+    private T Make(GameHost host) =>
+        host.SlotTable.GetOrAdd(_index, host, _create) as T
+        ?? throw new InvalidOperationException($"The host slot of {typeof(T).Name} holds another type.");
 }

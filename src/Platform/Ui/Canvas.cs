@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
 
@@ -12,8 +11,7 @@ namespace Brevane.Platform.Ui;
 /// </summary>
 public sealed class Canvas : Component, IScreenLayer
 {
-    private static readonly ConditionalWeakTable<GameHost, List<Canvas>> EnabledByHost = [];
-    private static int _registrationCounter;
+    private static readonly HostSlot<EnabledCanvases> EnabledByHost = new(static _ => new EnabledCanvases());
     private int _layerOrder;
     private bool _registered;
     private Matrix3x2 _canvasToScreen;
@@ -86,7 +84,7 @@ public sealed class Canvas : Component, IScreenLayer
     {
         if (EnabledByHost.TryGetValue(host, out var enabled))
         {
-            results.AddRange(enabled);
+            results.AddRange(enabled.Canvases);
         }
     }
 
@@ -111,9 +109,10 @@ public sealed class Canvas : Component, IScreenLayer
     {
         if (!_registered)
         {
-            RegistrationStamp = Interlocked.Increment(ref _registrationCounter);
+            var enabled = EnabledByHost.Of(Host);
+            RegistrationStamp = ++enabled.Stamps;
             Host.Renderer.AddScreenLayer(this);
-            EnabledByHost.GetOrCreateValue(Host).Add(this);
+            enabled.Canvases.Add(this);
             _registered = true;
         }
     }
@@ -131,7 +130,7 @@ public sealed class Canvas : Component, IScreenLayer
             Host.Renderer.RemoveScreenLayer(this);
             if (EnabledByHost.TryGetValue(Host, out var enabled))
             {
-                enabled.Remove(this);
+                enabled.Canvases.Remove(this);
             }
 
             _registered = false;
@@ -212,5 +211,13 @@ public sealed class Canvas : Component, IScreenLayer
         {
             RaycastNode(t.GetChild(i).GameObject, false, frame, state, point, results);
         }
+    }
+
+    /// <summary>A host's enabled canvases in the order they were enabled, and the stamp the next one gets.</summary>
+    private sealed class EnabledCanvases
+    {
+        public List<Canvas> Canvases { get; } = [];
+
+        public int Stamps { get; set; }
     }
 }

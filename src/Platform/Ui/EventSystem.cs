@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Platform.Ui;
@@ -12,7 +11,7 @@ namespace Brevane.Platform.Ui;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly ConditionalWeakTable<GameHost, EventSystem> ByHost = [];
+    private static readonly HostSlot<Serving> ByHost = new(static _ => new Serving());
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiHit> _pointerHits = [];
     private readonly PointerEventData _event = new();
@@ -28,7 +27,7 @@ public sealed class EventSystem : Component
 
     /// <summary>The event system of the host running on this flow of execution, if any.</summary>
     public static EventSystem? Current =>
-        GameHost.HasCurrent && ByHost.TryGetValue(GameHost.Current, out var system) ? system : null;
+        ByHost.TryGetValue(out var serving) ? serving.System : null;
 
     /// <summary>How far, in screen pixels, a press must move before it becomes a drag (and stops being a click).</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -123,13 +122,14 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        if (ByHost.TryGetValue(Host, out var other) && other != this)
+        var serving = ByHost.Of(Host);
+        if (serving.System is { } other && other != this)
         {
             Host.Log.Error($"EventSystem on '{Name}' is ignored: '{other.Name}' already serves this host; keep one per host.");
             return;
         }
 
-        ByHost.AddOrUpdate(Host, this);
+        serving.System = this;
         _serving = true;
     }
 
@@ -137,7 +137,7 @@ public sealed class EventSystem : Component
     {
         if (_serving)
         {
-            ByHost.Remove(Host);
+            ByHost.Of(Host).System = null;
             _serving = false;
             CancelPress();
         }
@@ -331,4 +331,10 @@ public sealed class EventSystem : Component
 
     private static bool IsBelow(Canvas a, Canvas b) =>
         a.LayerOrder < b.LayerOrder || (a.LayerOrder == b.LayerOrder && a.RegistrationStamp < b.RegistrationStamp);
+
+    /// <summary>The event system serving a host, if one is enabled.</summary>
+    private sealed class Serving
+    {
+        public EventSystem? System { get; set; }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brevane.Platform.Rendering.Text;
 
 namespace Brevane.Platform.Ui;
@@ -13,7 +12,7 @@ public sealed class UiFonts
     /// <summary>The folder under the resources root holding "regular.json" and "bold.json" with their atlases.</summary>
     public const string Folder = "Fonts";
 
-    private static readonly ConditionalWeakTable<GameHost, UiFonts> ByHost = [];
+    private static readonly HostSlot<UiFonts> ByHost = new(Load);
 
     private UiFonts(GameHost host, FontLibrary library)
     {
@@ -40,7 +39,7 @@ public sealed class UiFonts
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(library);
         var fonts = new UiFonts(host, library);
-        ByHost.AddOrUpdate(host, fonts);
+        ByHost.Set(host, fonts);
         return fonts;
     }
 
@@ -48,11 +47,11 @@ public sealed class UiFonts
     public static UiFonts For(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (ByHost.TryGetValue(host, out var fonts))
-        {
-            return fonts;
-        }
+        return ByHost.Of(host);
+    }
 
+    private static UiFonts Load(GameHost host)
+    {
         var folder = Path.Combine(host.Resources.Root, Folder);
         var regular = Path.Combine(folder, FontLibrary.RegularName + ".json");
         if (!File.Exists(regular))
@@ -61,6 +60,6 @@ public sealed class UiFonts
                 $"Labels have no fonts: '{regular}' does not exist. Bake the fonts into the resources, or give the host a font library with UiFonts.Use.");
         }
 
-        return Use(host, FontLibrary.Load(folder));
+        return new UiFonts(host, FontLibrary.Load(folder));
     }
 }

@@ -1,12 +1,18 @@
 using Brevane.Framework.DataBinding.Core;
+using Brevane.Framework.Tests.Support;
 using BindingContext = Brevane.Framework.DataBinding.Core.Context;
 
 namespace Brevane.Framework.Tests.Binding;
 
 using Context = Brevane.Framework.DataBinding.Core.Context;
 
-public class ContextManagerTests
+public sealed class ContextManagerTests : IDisposable
 {
+    // The registry belongs to the running host: each test has its own.
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void RegisterContext_Should_KeepTheFirst_When_TheIdIsAlreadyRegistered()
     {
@@ -29,8 +35,14 @@ public class ContextManagerTests
     }
 
     [Fact]
-    public void Inst_Should_BeOneManagerForTheRun()
+    public void Inst_Should_BeOneManagerPerHost()
     {
-        Assert.Same(ContextManager.Inst, ContextManager.Inst);
+        var first = ContextManager.Inst;
+        first.RegisterContext(new BindingContext("first-only"));
+        Assert.Same(first, ContextManager.Inst);
+
+        using var second = new TestHost();
+        Assert.NotSame(first, ContextManager.Inst);
+        Assert.Null(ContextManager.Inst["first-only"]);
     }
 }

@@ -1,14 +1,16 @@
 using Brevane.Framework.Common;
 using Brevane.Framework.Context;
+using Brevane.Framework.Tests.Support;
 using Store = Brevane.Framework.Context.Context;
 
 namespace Brevane.Framework.Tests.Context;
 
 public sealed class ContextStoreTests : IDisposable
 {
-    public ContextStoreTests() => Store.Destroy();
+    // The store belongs to the running host: each test has its own.
+    private readonly TestHost _host = new();
 
-    public void Dispose() => Store.Destroy();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void PutData_Into_A_Context_Never_Created_Should_Store_Nothing()

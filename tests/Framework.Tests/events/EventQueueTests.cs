@@ -1,11 +1,34 @@
 using Brevane.Framework.Bridge;
 using Brevane.Framework.Event;
+using Brevane.Framework.Tests.Support;
 
 namespace Brevane.Framework.Tests.Events;
 
-// Event names and bridge keys are unique to each test: the dispatcher and the bridges are process-wide.
-public sealed class EventQueueTests
+public sealed class EventQueueTests : IDisposable
 {
+    // The dispatcher and the bridges belong to the running host: each test has its own.
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Each_Host_Should_Have_Its_Own_Queues_And_Bridge_Callbacks()
+    {
+        var queue = EventDispatcher.Register("hosted");
+        var calls = new List<string>();
+        EventBridge<string>.AddListener("hosted", _ => calls.Add("first"));
+
+        using (new TestHost())
+        {
+            EventDispatcher.Dispatch(new Named("hosted"));
+            EventBridge<string>.PublishEvent("hosted", new Dictionary<string, object?>());
+            EventDispatcher.Unregister(queue);
+        }
+
+        Assert.Equal(0, queue.pendingCount);
+        Assert.Empty(calls);
+    }
+
     [Fact]
     public void An_Event_Dispatched_Before_Any_Queue_Registered_Its_Name_Should_Be_Lost()
     {

@@ -1,12 +1,14 @@
 using Brevane.Framework.Factory;
+using Brevane.Framework.Tests.Support;
 
 namespace Brevane.Framework.Tests.Factory;
 
 public sealed class FactoryTests : IDisposable
 {
-    public FactoryTests() => FactoryContainer.Clear();
+    // The factories belong to the running host: each test has its own.
+    private readonly TestHost _host = new();
 
-    public void Dispose() => FactoryContainer.Clear();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_Factory_Should_Store_Nothing_Before_Init_And_Never_Replace_A_Value()

@@ -81,6 +81,7 @@ public sealed class LogLineTests
     [Fact]
     public void GetLogWriter_Should_Name_The_Category_By_Full_Or_Simple_Type_Name_And_Refuse_An_Empty_Name()
     {
+        using var host = new TestHost();
         Assert.Equal(typeof(LogLineTests).FullName, BVLogger.GetLogWriter(typeof(LogLineTests), true).category.GetName());
         Assert.Equal(nameof(LogLineTests), BVLogger.GetLogWriter(typeof(LogLineTests), false).category.GetName());
         Assert.Equal("Category cannot be empty or null.", Assert.Throws<ArgumentException>(() => BVLogger.GetLogWriter(string.Empty)).Message.Split(" (")[0]);

@@ -5,15 +5,15 @@ namespace Brevane.Framework.Tests.Services;
 
 public sealed class ServiceLocatorTests : IDisposable
 {
+    // The locator belongs to the running host: each test boots its own.
+    private readonly TestHost _testHost = new();
     private readonly List<string> _steps = [];
-
-    public ServiceLocatorTests() => ServiceLocator.Reset();
 
     private interface IStore : IProvider
     {
     }
 
-    public void Dispose() => ServiceLocator.Reset();
+    public void Dispose() => _testHost.Dispose();
 
     [Fact]
     public void Boot_Should_Wake_Each_Provider_As_It_Is_Registered_Then_Start_All_In_Order()
@@ -131,6 +131,22 @@ public sealed class ServiceLocatorTests : IDisposable
         Assert.False(locator.HasService<Step>());
         Assert.False(locator.isBooted);
         Assert.False(ServiceLocator.Boot([]));
+    }
+
+    [Fact]
+    public void Each_Host_Should_Boot_Its_Own_Locator()
+    {
+        var first = new Step("A", _steps);
+        ServiceLocator.Boot([new(typeof(IStore), first)]);
+        var firstLocator = ServiceLocator.Instance!;
+
+        using var second = new TestHost();
+        Assert.Null(ServiceLocator.Instance);
+        ServiceLocator.Boot([new(typeof(Step), new Step("B", _steps))]);
+
+        Assert.NotSame(firstLocator, ServiceLocator.Instance);
+        Assert.False(ServiceLocator.Instance!.HasService<IStore>());
+        Assert.Same(first, firstLocator.GetService<IStore>());
     }
 
     [Fact]

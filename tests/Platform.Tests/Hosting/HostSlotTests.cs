@@ -47,6 +47,39 @@ public sealed class HostSlotTests
     }
 
     [Fact]
+    public void A_Given_Hosts_Value_Should_Be_Set_And_Found_Without_Touching_The_Running_Host()
+    {
+        using var other = new TestHost();
+        using var running = new TestHost();
+        List<int> theirs = [3];
+
+        Numbers.Set(other.Host, theirs);
+
+        Assert.True(Numbers.TryGetValue(other.Host, out var found));
+        Assert.Same(theirs, found);
+        Assert.False(Numbers.TryGetValue(out _));
+        Assert.Empty(Numbers.Value);
+    }
+
+    [Fact]
+    public void A_Flow_Without_A_Host_Should_Have_No_Value()
+    {
+        using var test = new TestHost();
+        Numbers.Value.Add(1);
+        var found = true;
+
+        // A thread started with the flow suppressed does not inherit the running host.
+        using (ExecutionContext.SuppressFlow())
+        {
+            var thread = new Thread(() => found = Numbers.TryGetValue(out _));
+            thread.Start();
+            thread.Join();
+        }
+
+        Assert.False(found);
+    }
+
+    [Fact]
     public void Slots_Made_After_A_Host_Should_Still_Hold_Values_On_It()
     {
         using var test = new TestHost();

@@ -5,23 +5,17 @@ using Brevane.Platform;
 
 namespace Brevane.Framework.DataBinding.Core;
 
-/// <summary>The registry of binding contexts by id, one for the whole run.</summary>
+/// <summary>The registry of binding contexts by id, one per host.</summary>
 public class ContextManager
 {
-    private static readonly ContextManager contextManager = new();
+    private static readonly HostSlot<ContextManager> Managers = new(static _ => new ContextManager());
     private readonly Dictionary<string, Context> registeredContexts = new(StringComparer.Ordinal);
 
-    // The game registers from the main thread only; the lock keeps the one registry sound when several hosts
-    // run side by side in one process (tests).
+    // The game registers from its main thread; the lock keeps reads from worker flows of the same host sound.
     private readonly Lock _lock = new();
 
-    // An explicit static constructor keeps the manager from being made before the first read of Inst.
-    static ContextManager()
-    {
-    }
-
-    /// <summary>The single manager, made on first use.</summary>
-    public static ContextManager Inst => contextManager;
+    /// <summary>The running host's manager, made on first use.</summary>
+    public static ContextManager Inst => Managers.Value;
 
     /// <summary>The context registered under an id, or null.</summary>
     public Context? this[string id]

@@ -1,11 +1,15 @@
+using Brevane.Platform;
+
 namespace Brevane.Framework.Bridge;
 
-/// <summary>A static registry of callbacks per key type, each receiving a map of named parameters.</summary>
+/// <summary>The running host's registry of callbacks per key type, each receiving a map of named parameters.</summary>
 public static class EventBridge<TKey>
     where TKey : notnull
 {
-    /// <summary>The one dispatcher for this key type.</summary>
-    public static EventDispatcher<TKey> GameDispatcher { get; } = new();
+    private static readonly HostSlot<EventDispatcher<TKey>> Dispatchers = new(static _ => new EventDispatcher<TKey>());
+
+    /// <summary>The running host's dispatcher for this key type.</summary>
+    public static EventDispatcher<TKey> GameDispatcher => Dispatchers.Value;
 
     public static void AddListener(TKey evt, Action<IDictionary<string, object?>> action) => GameDispatcher.AddListener(evt, action);
 

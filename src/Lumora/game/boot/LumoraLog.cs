@@ -9,7 +9,7 @@ public static class LumoraLog
     /// <summary>The category of the start-up and the main loop.</summary>
     public const string GLOBAL = "Global";
 
-    /// <summary>Sends the category logger's lines to the engine log of the running host (once per process).</summary>
+    /// <summary>Sends the category logger's lines to the engine log of the running host (once per host).</summary>
     public static void RouteToEngineLog()
     {
         PluginContainer plugins = BVLogger.GetPluginContainer();

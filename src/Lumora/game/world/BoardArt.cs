@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Rendering;
@@ -18,7 +17,7 @@ public static class BoardArt
     public const string MaxLevelImage = "Textures/UI/MaxLevel";
     public const string IceImage = EffectImages + "ice";
 
-    private static readonly ConditionalWeakTable<GameHost, HashSet<string>> Reported = [];
+    private static readonly HostSlot<HashSet<string>> Reported = new(static _ => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>The picture of one cell state of a land: "Textures/Cells/greenland_unlocked", "…_locked", "…_highlight", "…_merge", "…_party".</summary>
     public static string CellImage(WorldType land, string state) => CellImages + ContentPaths.LandName(land) + "_" + state;
@@ -41,7 +40,7 @@ public static class BoardArt
         }
 
         isPlaceholder = true;
-        HashSet<string> reported = Reported.GetOrCreateValue(host);
+        HashSet<string> reported = Reported.Of(host);
         if (reported.Add(path))
         {
             host.Log.Warning($"Picture missing: {path}.png is not in the resources; a placeholder is drawn instead.");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brevane.Platform;
 using Brevane.Platform.Rendering;
 
@@ -19,7 +18,7 @@ public static class PlaceholderArt
     private const int CellHeight = 100;
     private const float PixelsPerUnit = 100f;
 
-    private static readonly ConditionalWeakTable<GameHost, Dictionary<string, Sprite>> Made = [];
+    private static readonly HostSlot<Dictionary<string, Sprite>> Made = new(static _ => new Dictionary<string, Sprite>(StringComparer.Ordinal));
 
     /// <summary>A cell diamond: filled (<paramref name="fill"/> alpha above 0) with an outline of <paramref name="outlineWidth"/> pixels.</summary>
     public static Sprite Diamond(GameHost host, string key, Color fill, Color outline, int outlineWidth) =>
@@ -163,7 +162,7 @@ public static class PlaceholderArt
 
     private static Sprite Get(GameHost host, string key, Func<Sprite> make)
     {
-        Dictionary<string, Sprite> made = Made.GetOrCreateValue(host);
+        Dictionary<string, Sprite> made = Made.Of(host);
         if (!made.TryGetValue(key, out Sprite? sprite))
         {
             sprite = make();

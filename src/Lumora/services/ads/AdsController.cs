@@ -69,7 +69,7 @@ public sealed class AdsController : Component
     public void RequestRewardedVideo()
     {
         Host.Log.Info("request reward video");
-        rewardBasedVideo!.Load();
+        Network.LoadRewardedVideo(idRewardVideo);
     }
 
     /// <summary>Shows the rewarded video and pays <paramref name="callback"/> when it is watched; without a video it only requests one.</summary>

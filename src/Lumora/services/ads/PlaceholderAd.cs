@@ -29,7 +29,8 @@ public sealed class PlaceholderAd : IBannerAd, IRewardedAd
 
     public PlaceholderAdKind Kind { get; }
 
-    public string UnitId { get; }
+    /// <summary>The ad unit: given at creation, or by the last load of the rewarded video.</summary>
+    public string UnitId { get; internal set; }
 
     public bool IsLoaded { get; private set; }
 

@@ -35,6 +35,7 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
     private readonly List<PlaceholderAd> _ads = [];
     private readonly Action<float, float> _tick;
     private readonly AdInputGate _gate;
+    private readonly PlaceholderAd _rewarded;
     private bool _disposed;
 
     /// <summary>Attaches the network to <paramref name="host"/>: its screen layer, its input gate and its clock.</summary>
@@ -45,9 +46,8 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
         _host = host;
         Options = options;
         _random = options.Seed is { } seed ? new SeededRandom(seed) : host.Random;
-        var rewarded = new PlaceholderAd(this, PlaceholderAdKind.Rewarded, string.Empty);
-        _ads.Add(rewarded);
-        RewardedVideo = rewarded;
+        _rewarded = new PlaceholderAd(this, PlaceholderAdKind.Rewarded, string.Empty);
+        _ads.Add(_rewarded);
         _tick = (_, unscaled) => Tick(unscaled);
         host.BeforeLateUpdate += _tick;
         host.Renderer.AddScreenLayer(this);
@@ -57,7 +57,7 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
 
     public AdNetworkOptions Options { get; }
 
-    public IRewardedAd RewardedVideo { get; }
+    public IRewardedAd RewardedVideo => _rewarded;
 
     /// <summary>The full-window ad on screen, if any.</summary>
     public PlaceholderAd? Showing { get; private set; }
@@ -79,6 +79,13 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
     public IBannerAd CreateBanner(string unitId) => Add(PlaceholderAdKind.Banner, unitId);
 
     public IFullScreenAd CreateInterstitial(string unitId) => Add(PlaceholderAdKind.Interstitial, unitId);
+
+    public void LoadRewardedVideo(string unitId)
+    {
+        ArgumentNullException.ThrowIfNull(unitId);
+        _rewarded.UnitId = unitId;
+        _rewarded.Load();
+    }
 
     /// <summary>The close button of a full-window ad on a screen of <paramref name="screenSize"/> pixels (origin lower left).</summary>
     public static RectF CloseButtonRect(Vector2 screenSize)

@@ -92,6 +92,24 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
+    public void Every_Ad_Kind_Should_Reach_The_Network_With_Its_Own_Unit_Id()
+    {
+        _ads.idBanner = "banner-unit";
+        _ads.idInterstitial = "interstitial-unit";
+        _ads.idRewardVideo = "rewarded-unit";
+
+        _ads.RequestBanner();
+        _ads.RequestInterstitial(false);
+        _ads.RequestRewardedVideo();
+
+        Assert.Equal("banner-unit", ((PlaceholderAd)_ads.bannerAdView!).UnitId);
+        Assert.Equal("interstitial-unit", ((PlaceholderAd)_ads.interstitialAdView!).UnitId);
+        var video = (PlaceholderAd)_ads.rewardBasedVideo!;
+        Assert.Equal("rewarded-unit", video.UnitId);
+        Assert.True(video.IsLoading);
+    }
+
+    [Fact]
     public void ShowRewardVideo_Without_A_Video_Should_Request_One_And_Drop_The_Callback()
     {
         var paid = 0;

@@ -5,7 +5,6 @@ using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
-using ContextStore = Brevane.Framework.Context.Context;
 
 namespace Brevane.Lumora.Tests.Services.Notifications;
 
@@ -18,15 +17,13 @@ public sealed class NotificationProviderTests : IDisposable
 
     public NotificationProviderTests()
     {
-        ContextStore.Destroy();
-        LumoraLog.RouteToEngineLog();
         _host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = _folder, DataFolder = _folder, Log = _log });
+        LumoraLog.RouteToEngineLog();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        ContextStore.Destroy();
         Directory.Delete(_folder, recursive: true);
     }
 

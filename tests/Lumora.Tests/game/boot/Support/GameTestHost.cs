@@ -11,7 +11,6 @@ using Brevane.Platform.Device;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Storage;
 using Brevane.Platform.Timing;
-using ContextStore = Brevane.Framework.Context.Context;
 
 namespace Brevane.Lumora.Tests.Game.Boot.Support;
 
@@ -77,14 +76,7 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Clears what one start of the game leaves in the process.</summary>
     public static void ResetStatics()
     {
-        ServiceLocator.Reset();
         LumoraServices.ResetForTests();
-        ContextStore.Destroy();
-        if (ContextManager.Inst[GameDataContext.CONTEXT_NAME] is not null)
-        {
-            ContextManager.Inst.DeregisterContext(GameDataContext.CONTEXT_NAME);
-        }
-
         GameDataContext.ResetInstance();
         Array.Clear(WorldManager.Ids);
         Main.SkipsTutorialUntilItExists = true;
