@@ -24,10 +24,7 @@ public sealed class SpecialHousesTests : IDisposable
     [Fact]
     public void Of_Two_Lowest_Buildings_The_Unfrozen_One_Should_Be_Chosen_With_Its_Cool_Down_And_Freeze_Times_Saved()
     {
-        var fixture = CombosAndCrateTierTests.UnlockedLands()
-            .Building("winter_residential_1", 2, 2, WorldType.Third, entityId: 10)
-            .Building("winter_residential_1", 3, 2, WorldType.Third, entityId: 11)
-            .Building("winter_residential_3", 1, 2, WorldType.Third, entityId: 12);
+        BoardFixture fixture = WinterHomes("winter_residential_3");
         Frozen(fixture, 10, new DateTime(2026, 3, 1, 8, 0, 0));
         _board = new BoardGame(fixture).Start();
 
@@ -59,10 +56,7 @@ public sealed class SpecialHousesTests : IDisposable
     [Fact]
     public void Merging_A_Building_In_Its_Cool_Down_Should_Break_The_Ice_And_Choose_The_Next_One()
     {
-        var fixture = CombosAndCrateTierTests.UnlockedLands()
-            .Building("winter_residential_1", 2, 2, WorldType.Third, entityId: 10)
-            .Building("winter_residential_1", 3, 2, WorldType.Third, entityId: 11)
-            .Building("winter_residential_3", 1, 2, WorldType.Third, entityId: 12);
+        BoardFixture fixture = WinterHomes("winter_residential_3");
         Frozen(fixture, 10, new DateTime(2026, 3, 1, 8, 0, 0));
         _board = new BoardGame(fixture).Start();
         World.ActiveWorld = WorldType.Third;
@@ -84,10 +78,7 @@ public sealed class SpecialHousesTests : IDisposable
     [Fact]
     public void Coming_Back_After_Several_Freezes_Should_Chain_Them_Each_From_The_End_Of_The_Previous()
     {
-        var fixture = CombosAndCrateTierTests.UnlockedLands()
-            .Building("winter_residential_1", 2, 2, WorldType.Third, entityId: 10)
-            .Building("winter_residential_1", 3, 2, WorldType.Third, entityId: 11)
-            .Building("winter_residential_1", 1, 2, WorldType.Third, entityId: 12);
+        BoardFixture fixture = WinterHomes("winter_residential_1");
         _board = new BoardGame(fixture).Start();
         Entity[] houses = [BoardGame.At(2, 2, WorldType.Third)!, BoardGame.At(3, 2, WorldType.Third)!, BoardGame.At(1, 2, WorldType.Third)!];
         Thaw(houses);
@@ -237,6 +228,12 @@ public sealed class SpecialHousesTests : IDisposable
         Assert.Null(Party.PartyHouse);
         Assert.All(Brevane.Lumora.Game.Boot.Main.GetWorld(WorldType.Second).GetAllBuildingEntities(), b => Assert.False(b.partyHouse.HavingFun));
     }
+
+    // Two level-0 homes of the third land on (2, 2) and (3, 2), and a third building on (1, 2).
+    private static BoardFixture WinterHomes(string third) => CombosAndCrateTierTests.UnlockedLands()
+        .Building("winter_residential_1", 2, 2, WorldType.Third, entityId: 10)
+        .Building("winter_residential_1", 3, 2, WorldType.Third, entityId: 11)
+        .Building(third, 1, 2, WorldType.Third, entityId: 12);
 
     private static void Frozen(BoardFixture fixture, int entityId, DateTime chosen)
     {
