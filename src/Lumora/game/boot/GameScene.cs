@@ -1,6 +1,7 @@
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Services.Ads;
 using Brevane.Lumora.UI;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Scenes;
@@ -9,7 +10,7 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.Game.Boot;
 
 /// <summary>
-/// Build index 1: the camera, the HUD root with its navigation controller (the views come with the interface), the ads controller,
+/// Build index 1: the camera, the HUD root with its navigation controller and every view, the ads controller,
 /// then <see cref="Main"/>, made last so that its start-up finds the scene's context components in place.
 /// </summary>
 public sealed class GameScene : SceneDefinition
@@ -30,6 +31,7 @@ public sealed class GameScene : SceneDefinition
         var hud = new GameObject(HUD_ROOT);
         hud.AddComponent<Canvas>();
         hud.AddComponent<LumhavenNavigationController>();
+        HudViews.Build(host, hud.Transform);
         new GameObject(nameof(AdsController)).AddComponent<AdsController>();
         new GameObject(nameof(Main)).AddComponent<Main>();
     }

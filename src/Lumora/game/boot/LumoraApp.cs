@@ -27,6 +27,7 @@ public static class LumoraApp
         LumoraLog.RouteToEngineLog();
         EffectPlaceholders.Register(host);
         Worlds.BoardTemplates.Register(host);
+        UI.Panels.HudViews.RegisterTemplates(host);
         CheckContent(host, contentCheck);
         host.Scenes.Register(LOADING_SCENE, new LoadingScene());
         host.Scenes.Register(GAME_SCENE, new GameScene());

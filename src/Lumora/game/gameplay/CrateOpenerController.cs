@@ -88,7 +88,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         AchievementType type;
-        if (entity.hasMysteryBox && _world.LumhavenNavigationController is { } navigation && navigation.IsViewRegistered(MYSTERY_PANEL))
+        if (entity.hasMysteryBox && _world.LumhavenNavigationController is { } navigation && navigation.GetController(MYSTERY_PANEL) is not null)
         {
             PendingMysteryBox = (entity, _world.Type, OpenCrateAndShowBuilding);
             navigation.PushView(MYSTERY_PANEL, false);
@@ -96,7 +96,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
         else if (entity.hasMysteryBox)
         {
-            // Without the mystery-box panel the box opens at once into the panel's first draw, rather than staying
+            // Without the mystery-box panel's controller the box opens at once into the panel's first draw, rather than staying
             // on its cell as a box that can no longer be opened.
             OpenMysteryBoxWithoutPanel(entity, content);
             type = AchievementType.UnboxMystery;

@@ -54,6 +54,7 @@ public sealed class CrateOpenerControllerTests : IDisposable
     {
         var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
         var navigation = new GameObject("Recording navigation").AddComponent<RecordingNavigation>();
+        navigation.RegisterController(new IdlePanelController(), CrateOpenerController.MYSTERY_PANEL);
         BoardGame.First.LumhavenNavigationController = navigation;
 
         Tap(cell);
@@ -140,5 +141,16 @@ public sealed class CrateOpenerControllerTests : IDisposable
     {
         _board!.Input.Tap(_board.ScreenOf(cell.x, cell.y));
         _board.RunFrames(3);
+    }
+
+    private sealed class IdlePanelController : Brevane.Framework.UI.IUIController
+    {
+        public void OnViewAppear()
+        {
+        }
+
+        public void OnViewDisappear()
+        {
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class SavedMapTests : IDisposable
         var preferences = new InMemoryPreferences();
         _board = new BoardGame(new BoardFixture().Building("residential_1", 3, 3).Building("residential_1", 4, 4).Building("service_2", 4, 2), preferences).Start();
         _board.Drag((3, 3), (4, 4));
+        _board.ClosePanels();
         _board.Drag((4, 2), (2, 4));
         Assert.Equal("service_2", BoardGame.At(2, 4)?.building.id);
         Assert.Equal(new LumIntVector2(2, 4), BoardGame.Save.NewWorldData[0].Buildings!.Single(b => b.BuildingId == "service_2").GridPosition);

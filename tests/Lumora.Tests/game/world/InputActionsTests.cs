@@ -74,8 +74,8 @@ public sealed class InputActionsTests : IDisposable
     public void The_Scene_Should_Have_One_Input_Manager_That_Every_Land_Listens_To()
     {
         Assert.Same(_board.Game.Host.Scene.FindFirst<InputManager>(), InputManager.Inst);
-        // Each land's dragging controller and crate opener.
-        Assert.Equal(6, InputManager.Inst.GetAction(InputManager.LEFT_MOUSE_DOWN)!.ActionReceivers.Count);
+        // Each land's dragging controller and crate opener, and the HUD, which closes a panel on a tap outside it.
+        Assert.Equal(7, InputManager.Inst.GetAction(InputManager.LEFT_MOUSE_DOWN)!.ActionReceivers.Count);
     }
 
     private void Bind()

@@ -5,6 +5,7 @@ using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
 using Brevane.Platform.Hosting;
+using Brevane.Platform.Input;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay.Playtest;
@@ -64,7 +65,7 @@ internal sealed class GreedyPlayer
     /// <summary>Does the first thing there is to do, or waits one long frame.</summary>
     public void Step()
     {
-        if (TryOpenCrate() || TryMerge())
+        if (TryDismissPanel() || TryOpenCrate() || TryMerge())
         {
             return;
         }
@@ -99,6 +100,19 @@ internal sealed class GreedyPlayer
         }
 
         return best;
+    }
+
+    // A popup (a new building, a level reached) covers the board; the player closes it with the Back key.
+    private bool TryDismissPanel()
+    {
+        if (_board.Main.NavigationController is not { } navigation || !navigation.IsShowingPanel())
+        {
+            return false;
+        }
+
+        _board.Input.Key(KeyCode.Escape);
+        _board.RunFrames(15);
+        return true;
     }
 
     private bool TryOpenCrate()

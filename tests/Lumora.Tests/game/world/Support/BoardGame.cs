@@ -52,6 +52,16 @@ public sealed class BoardGame : IDisposable
 
     public void RunFrames(int count) => Game.RunFrames(count);
 
+    /// <summary>Closes every popup the play opened (a discovered building, a level reached) with the Back key, as a player would.</summary>
+    public void ClosePanels()
+    {
+        for (int i = 0; i < 20 && Main.NavigationController is { } navigation && navigation.IsShowingPanel(); i++)
+        {
+            Input.Key(KeyCode.Escape);
+            RunFrames(15);
+        }
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void RunFor(float seconds)
     {

@@ -1,0 +1,68 @@
+using Brevane.Platform;
+using Brevane.Platform.Scenes;
+
+namespace Brevane.Lumora.UI.Panels;
+
+/// <summary>
+/// Every view of the game scene, in the order the scene makes them under the HUD (later ones draw on top): the
+/// permanent bottom bar first, then the popups, then the full-window covers. Each is a template under "Views/".
+/// </summary>
+public static class HudViews
+{
+    /// <summary>The resource folder of the view templates.</summary>
+    public const string TEMPLATE_FOLDER = "Views/";
+
+    /// <summary>The view ids with the builders of their templates, in scene order.</summary>
+    public static readonly IReadOnlyList<(string ViewId, Func<string, GameObject> Build)> All =
+    [
+        (ViewIds.BOTTOM_PANEL, BottomPanelTemplate.Build),
+        (ViewIds.SHOP, ShopPanelTemplate.Build),
+        (ViewIds.SHOP_SECOND, ShopPanelTemplate.Build),
+        (ViewIds.SHOP_THIRD, ShopPanelTemplate.Build),
+        (ViewIds.ACHIEVEMENT, OtherPanelTemplates.Achievement),
+        (ViewIds.PRESTIGE, OtherPanelTemplates.Prestige),
+        (ViewIds.PRESTIGE_ACCEPT, OtherPanelTemplates.PrestigeAccept),
+        (ViewIds.PRESTIGE_INFO, OtherPanelTemplates.PrestigeAccept),
+        (ViewIds.WARNING, OtherPanelTemplates.Warning),
+        (ViewIds.EVENT, OtherPanelTemplates.Event),
+        (ViewIds.WINTER_CHEST, OtherPanelTemplates.WinterChest),
+        (ViewIds.NEW_WINTER_CHEST_INFO, OtherPanelTemplates.NewWinterChest),
+        (ViewIds.SETTINGS, SmallPanelTemplates.Settings),
+        (ViewIds.DOUBLE_GOLD_PRODUCTION, RewardedPanelTemplates.DoubleGoldProduction),
+        (ViewIds.FASTER_CRATES, RewardedPanelTemplates.FasterCrates),
+        (ViewIds.ACCUMULATED_CURRENCY, RewardedPanelTemplates.AccumulatedCurrency),
+        (ViewIds.DOUBLED, SmallPanelTemplates.Doubled),
+        (ViewIds.MYSTERY, MysteryBoxPanelTemplate.Build),
+        (ViewIds.NEW_BUILDING, SmallPanelTemplates.NewBuilding),
+        (ViewIds.RATE_US, SmallPanelTemplates.RateUs),
+        (ViewIds.DIAMOND, SmallPanelTemplates.Diamond),
+        (ViewIds.INFO, SmallPanelTemplates.Info),
+        (ViewIds.EVENT_ERROR, SmallPanelTemplates.EventError),
+        (ViewIds.ERROR, SmallPanelTemplates.Error),
+        (ViewIds.TRANSITIONS, CoverTemplates.Transitions),
+        (ViewIds.LOADING, CoverTemplates.Loading),
+    ];
+
+    /// <summary>Registers every view template with the host's resources.</summary>
+    public static void RegisterTemplates(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var (viewId, build) in All)
+        {
+            host.Resources.Templates.Register(TEMPLATE_FOLDER + viewId, build);
+        }
+    }
+
+    /// <summary>Makes every view under the HUD; each registers itself with the navigation controller and hides until pushed.</summary>
+    public static void Build(GameHost host, Transform hud)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(hud);
+        foreach (var (viewId, _) in All)
+        {
+            GameObject view = host.Resources.Instantiate(TEMPLATE_FOLDER + viewId)
+                ?? throw new InvalidOperationException($"The view template '{TEMPLATE_FOLDER}{viewId}' is not registered.");
+            PanelKit.Attach(view, hud);
+        }
+    }
+}
