@@ -42,9 +42,13 @@ public sealed class CombosAndCrateTierTests : IDisposable
     [Fact]
     public void Two_Quick_Merges_By_Drag_Should_Play_The_Merge_Then_The_Second_Combo_Sound()
     {
-        _board = new BoardGame(new BoardFixture()
+        var fixture = new BoardFixture()
             .Building("residential_1", 3, 3).Building("residential_1", 4, 3)
-            .Building("commercial_1", 2, 2).Building("commercial_1", 3, 2)).Start();
+            .Building("commercial_1", 2, 2).Building("commercial_1", 3, 2);
+
+        // Both results known already: no discovery panel comes up between the two drags.
+        fixture.Save.unlockedBuildingIds.AddRange(["residential_2", "commercial_2"]);
+        _board = new BoardGame(fixture).Start();
         _board.Game.Backend.Audio.PlayedEffects.Clear();
 
         _board.Drag((3, 3), (4, 3));
