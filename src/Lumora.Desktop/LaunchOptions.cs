@@ -27,12 +27,15 @@ public sealed record LaunchOptions
     /// <summary>Closes (and so saves) right after the game scene's first frame, for timing the start-up as a whole process.</summary>
     public bool ExitAfterFirstFrame { get; init; }
 
+    /// <summary>Turns on the debug console (F12) in a build that is not a debug build.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>The placeholder ad network's behaviour (--ads latency=S,fail=P,nofill=P).</summary>
     public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
 
     public const string Usage =
         "usage: lumora [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--clock-start ISO-8601] " +
-        "[--no-audio] [--script FILE] [--screenshot PATH] [--ads latency=S,fail=P,nofill=P] [--exit-after-first-frame]";
+        "[--no-audio] [--script FILE] [--screenshot PATH] [--ads latency=S,fail=P,nofill=P] [--exit-after-first-frame] [--debug]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +81,9 @@ public sealed record LaunchOptions
                     break;
                 case "--exit-after-first-frame":
                     o = o with { ExitAfterFirstFrame = true };
+                    break;
+                case "--debug":
+                    o = o with { Debug = true };
                     break;
                 case "--frames":
                     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Services.Ads;
+using Brevane.Lumora.UI.Debugging;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
@@ -137,6 +138,12 @@ public static class Launcher
         {
             LumoraApp.Boot(host, contentCheck);
             StartupSplit.Mark("content");
+
+            // The cheats change and erase the save: a release run has them only when asked for.
+            if (options.Debug || DebugConsole.IS_DEBUG_BUILD)
+            {
+                DebugConsole.Install(host);
+            }
         }
         catch (MissingResourceException e)
         {

@@ -40,7 +40,7 @@ internal sealed class ImagePrefetch : IDisposable
         var image = task.GetAwaiter().GetResult();
         try
         {
-            return (new ReadOnlySpan<byte>(image.Data, TextureCache.MipChainBytes(image.Width, image.Height, image.Mipmaps)).ToArray(), image.Mipmaps);
+            return (new ReadOnlySpan<byte>(image.Data, TextureCache.ChainBytes(image)).ToArray(), image.Mipmaps);
         }
         finally
         {

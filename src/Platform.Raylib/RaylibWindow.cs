@@ -11,6 +11,15 @@ internal sealed class RaylibWindow : IWindow
 
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
+    public MonitorSize? Monitor
+    {
+        get
+        {
+            var monitor = GetCurrentMonitor();
+            return new MonitorSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetMonitorPhysicalWidth(monitor), GetMonitorPhysicalHeight(monitor));
+        }
+    }
+
     public void PollEvents(List<WindowEvent> events) =>
         _tracker.Update(
             IsWindowMinimized(),

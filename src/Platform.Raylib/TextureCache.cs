@@ -126,9 +126,57 @@ internal sealed class TextureCache : IDisposable
         if (IsImageValid(image))
         {
             PrepareImage(ref image, mipmaps);
+            PackWhiteAsGrayAlpha(ref image);
         }
 
         return image;
+    }
+
+    /// <summary>
+    /// Repacks a prepared image that is white wherever it is not clear (the font atlases, glow and shadow masks) as
+    /// two bytes a texel: gray and alpha, both the coverage. The GPU copy is half as large and samples the same
+    /// premultiplied colour. Any other image is left as it is.
+    /// </summary>
+    internal static unsafe void PackWhiteAsGrayAlpha(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            return;
+        }
+
+        var chainBytes = MipChainBytes(image.Width, image.Height, image.Mipmaps);
+        var rgba = new ReadOnlySpan<byte>(image.Data, chainBytes);
+        if (!IsPremultipliedWhite(rgba[..(image.Width * image.Height * 4)]))
+        {
+            return;
+        }
+
+        var packed = (byte*)MemAlloc((uint)(chainBytes / 2));
+        var target = new Span<byte>(packed, chainBytes / 2);
+        for (int source = 3, t = 0; source < rgba.Length; source += 4, t += 2)
+        {
+            target[t] = rgba[source];
+            target[t + 1] = rgba[source];
+        }
+
+        MemFree(image.Data);
+        image.Data = packed;
+        image.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
+    /// <summary>Whether every premultiplied RGBA8 texel is white at its coverage (red, green and blue equal to alpha).</summary>
+    internal static bool IsPremultipliedWhite(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (rgba[i] != a || rgba[i + 1] != a || rgba[i + 2] != a)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private GpuTexture Upload(TextureEntry entry, Image image)
@@ -233,6 +281,13 @@ internal sealed class TextureCache : IDisposable
     {
         var pixels = new Span<byte>(image.Data, MipChainBytes(image.Width, image.Height, image.Mipmaps));
         Premultiply(pixels, pixels);
+    }
+
+    /// <summary>The bytes of a prepared image's mipmap chain, in its format (RGBA8, or gray and alpha).</summary>
+    internal static int ChainBytes(Image image)
+    {
+        var rgba = MipChainBytes(image.Width, image.Height, image.Mipmaps);
+        return image.Format == PixelFormat.UncompressedGrayAlpha ? rgba / 2 : rgba;
     }
 
     /// <summary>The bytes of an RGBA8 mipmap chain as raylib lays it out: each level half the last, at least 1 × 1.</summary>

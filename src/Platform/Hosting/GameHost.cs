@@ -148,6 +148,9 @@ public sealed class GameHost : IDisposable
 
     public Screen Screen { get; } = new();
 
+    /// <summary>The monitor the window is on, as the back end reports it; null when it does not know.</summary>
+    public MonitorSize? Monitor => _backend.Window.Monitor;
+
     public InputState Input { get; } = new();
 
     public Physics Physics { get; }

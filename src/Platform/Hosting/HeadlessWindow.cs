@@ -9,6 +9,9 @@ public sealed class HeadlessWindow(Vector2 size) : IWindow
 
     public Vector2 Size { get; set; } = size;
 
+    /// <summary>A monitor to report, for tests of code that reads one; none by default.</summary>
+    public MonitorSize? Monitor { get; set; }
+
     /// <summary>Queues an event as the window system would report it.</summary>
     public void Raise(WindowEvent windowEvent) => _pending.Enqueue(windowEvent);
 

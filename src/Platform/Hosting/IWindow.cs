@@ -10,4 +10,7 @@ public interface IWindow
 
     /// <summary>Appends the events since the last poll.</summary>
     void PollEvents(List<WindowEvent> events);
+
+    /// <summary>The monitor the window is on; null when the back end does not know it (a headless screen).</summary>
+    MonitorSize? Monitor => null;
 }

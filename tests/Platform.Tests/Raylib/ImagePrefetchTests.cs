@@ -47,5 +47,32 @@ public sealed class ImagePrefetchTests : IDisposable
         Assert.False(prefetch.IsPending(png));
     }
 
+    [Fact]
+    public void A_White_Mask_Should_Be_Packed_As_Gray_And_Alpha_And_A_Coloured_Image_Kept_As_Rgba()
+    {
+        var mask = Path.Combine(_dir, "glyphs.png");
+        var coloured = Path.Combine(_dir, "roof.png");
+        File.WriteAllBytes(mask, PngWriter.Encode(4, 2, (x, y) => new Color(1f, 1f, 1f, x / 3f)));
+        File.WriteAllBytes(coloured, PngWriter.Encode(4, 2, (x, y) => new Color(1f, 1f, x == 2 ? 0.9f : 1f, 1f)));
+        using var prefetch = new ImagePrefetch(mipmaps: true);
+        prefetch.Start(mask);
+        prefetch.Start(coloured);
+
+        var packed = prefetch.TakePixels(mask)!.Value;
+        var kept = prefetch.TakePixels(coloured)!.Value;
+
+        // Gray and alpha both carry the coverage: the texel samples as premultiplied white, as before.
+        var (rgba, levels) = TextureCache.PreparePixels(DecodeStraight(mask), 4, 2, mipmaps: true);
+        Assert.Equal(levels, packed.Levels);
+        Assert.Equal(rgba.Length / 2, packed.Chain.Length);
+        for (var i = 0; i < packed.Chain.Length / 2; i++)
+        {
+            Assert.Equal(rgba[(i * 4) + 3], packed.Chain[i * 2]);
+            Assert.Equal(rgba[(i * 4) + 3], packed.Chain[(i * 2) + 1]);
+        }
+
+        Assert.Equal(TextureCache.PreparePixels(DecodeStraight(coloured), 4, 2, mipmaps: true).Chain, kept.Chain);
+    }
+
     private static byte[] DecodeStraight(string png) => ImageFile.LoadRgba(png).Pixels;
 }

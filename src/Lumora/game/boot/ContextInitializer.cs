@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brevane.Framework.Context;
 using Brevane.Framework.Notification;
 using Brevane.Framework.Services.Analytics;
@@ -32,6 +31,5 @@ public static class ContextInitializer
 
     /// <summary>The attribution SDK's application token this build was made with; empty when none was given.</summary>
     public static string AttributionAppToken() =>
-        typeof(ContextInitializer).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => string.Equals(a.Key, AttributionTokenMetadata, StringComparison.Ordinal))?.Value ?? string.Empty;
+        BuildSettings.Get(AttributionTokenMetadata);
 }

@@ -29,15 +29,10 @@ public sealed class Loader : Component
         StartRoutine(Load());
     }
 
-    // The lands' islands are the largest images of the game scene's first frame: read during the wait, they leave
-    // that frame only their upload.
-    private void PrefetchIslands()
-    {
-        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
-        {
-            Host.Backend.Renderer.Prefetch(Host.Resources.FullPath(BoardArt.TerrainImage(land) + ".png"));
-        }
-    }
+    // The shown land's island is the largest image of the game scene's first frame: read during the wait, it leaves
+    // that frame only its upload. The other lands' islands load when those lands are first shown.
+    private void PrefetchIslands() =>
+        Host.Backend.Renderer.Prefetch(Host.Resources.FullPath(BoardArt.TerrainImage(World.ActiveWorld) + ".png"));
 
     private IEnumerator Load()
     {

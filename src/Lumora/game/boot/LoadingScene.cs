@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevane.Lumora.Services.Sdk;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Rendering;
@@ -31,6 +32,8 @@ public sealed class LoadingScene : SceneDefinition
         SceneParts.AddText(root, "Title", "Lumora", 160f, new Vector2(0, 120), bold: true);
         SceneParts.AddText(root, "Loading", "Loading...", 56f, new Vector2(0, -40), bold: false);
 
+        // Reports the app's activation to the social network, then stays for the whole run.
+        new GameObject(nameof(PluginController)).AddComponent<PluginController>();
         var loader = new GameObject(nameof(Loader)).AddComponent<Loader>();
         loader.loadingSceneRoot = root;
     }

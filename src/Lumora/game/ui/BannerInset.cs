@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevane.Lumora.Services.Ads;
+using Brevane.Platform;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Ui;
 
@@ -13,6 +14,19 @@ public sealed class BannerInset : Component
 
     private RectTransform? _rect;
 
+    /// <summary>The height of the banner on screen in canvas units; 0 while none shows.</summary>
+    public static float BannerHeight(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (AdsController.instance?.bannerAdView is not { IsShown: true } banner)
+        {
+            return 0f;
+        }
+
+        var metrics = CanvasMetrics.For(new Vector2(host.Screen.Width, host.Screen.Height));
+        return banner.StripHeight(host.Screen.Width, host.Screen.Height) / metrics.Scale;
+    }
+
     protected override void Awake() => _rect = GameObject.GetComponent<RectTransform>();
 
     protected override void Update()
@@ -22,14 +36,7 @@ public sealed class BannerInset : Component
             return;
         }
 
-        float inset = 0f;
-        if (AdsController.instance?.bannerAdView is { IsShown: true } banner)
-        {
-            var metrics = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height));
-            inset = banner.StripHeight(Host.Screen.Width, Host.Screen.Height) / metrics.Scale;
-        }
-
-        var position = new Vector2(_rect.AnchoredPosition.X, -topMargin - inset);
+        var position = new Vector2(_rect.AnchoredPosition.X, -topMargin - BannerHeight(Host));
         if (_rect.AnchoredPosition != position)
         {
             _rect.AnchoredPosition = position;

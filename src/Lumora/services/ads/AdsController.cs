@@ -1,5 +1,6 @@
 using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform.Scenes;
 
@@ -18,12 +19,13 @@ public sealed class AdsController : Component
     /// <summary>The store bool of the remove-ads purchase.</summary>
     public const string REMOVE_ADS_KEY = "RemoveAds";
 
-    public string idBanner = string.Empty;
-    public string idInterstitial = string.Empty;
-    public string idRewardVideo = string.Empty;
+    // The ids are build settings (BuildSettings.props), not part of the sources.
+    public string idBanner = BuildSettings.Get(BuildSettings.AD_MOBILE_BANNER);
+    public string idInterstitial = BuildSettings.Get(BuildSettings.AD_MOBILE_INTERSTITIAL);
+    public string idRewardVideo = BuildSettings.Get(BuildSettings.AD_MOBILE_REWARDED);
 
     /// <summary>The application's ad-network app id.</summary>
-    public string appId = string.Empty;
+    public string appId = BuildSettings.Get(BuildSettings.AD_APP_ID);
 
     public bool isShowInterstitial;
     public bool isShowBanner;

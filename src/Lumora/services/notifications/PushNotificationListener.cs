@@ -1,3 +1,4 @@
+using Brevane.Lumora.Game.Boot;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Framework.Notification;
@@ -8,9 +9,10 @@ namespace Brevane.Framework.Notification;
 /// </summary>
 public sealed class PushNotificationListener : Component
 {
-    public string iosAppId = string.Empty;
-    public string androidAppId = string.Empty;
-    public string senderProjectNumber = string.Empty;
+    // The ids are build settings (BuildSettings.props), not part of the sources.
+    public string iosAppId = BuildSettings.Get(BuildSettings.PUSH_IOS_APP_ID);
+    public string androidAppId = BuildSettings.Get(BuildSettings.PUSH_ANDROID_APP_ID);
+    public string senderProjectNumber = BuildSettings.Get(BuildSettings.PUSH_SENDER_NUMBER);
 
     /// <summary>Handles a received push message; only logs that one arrived.</summary>
     public void HandleNotification(string message, IReadOnlyDictionary<string, object?>? additionalData, bool isActive) =>

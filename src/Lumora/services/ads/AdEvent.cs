@@ -1,0 +1,25 @@
+namespace Brevane.Framework.Services.Advertising;
+
+/// <summary>The events an ad network adapter reports to its listeners.</summary>
+public enum AdEvent
+{
+    INTERSTITIAL_LOADED = 0,
+    INTERSTITIAL_SHOWN = 1,
+    INTERSTITIAL_DISMISSED = 2,
+    INTERSTITIAL_FAILED = 3,
+    INTERSTITIAL_EXPIRED = 4,
+    INTERSTITIAL_CLICKED = 5,
+    BANNER_SHOWN = 6,
+    BANNER_DISMISSED = 7,
+    BANNER_FAILED = 8,
+    BANNER_CLICKED = 9,
+    BANNER_VISIBILITY_CHANGED = 10,
+    REWARDED_LOADED = 11,
+    REWARDED_SHOWN = 12,
+    REWARDED_DISMISSED = 13,
+    REWARDED_FAILED = 14,
+    REWARDED_FAILED_TO_PLAY = 15,
+    REWARDED_REWARD_RECEIVED = 16,
+    REWARDED_EXPIRED = 17,
+    REWARDED_CLICKED = 18,
+}

@@ -1,0 +1,4 @@
+namespace Brevane.Lumora;
+
+/// <summary>A rewarded video has loaded.</summary>
+public delegate void LoadVideoEvent();
