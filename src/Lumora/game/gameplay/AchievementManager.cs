@@ -15,4 +15,7 @@ public class AchievementManager
     public virtual void Update(AchievementType achievementType, WorldType worldType, double value, string native)
     {
     }
+
+    /// <summary>The land's production per second without party and frost effects; nothing until the achievements count it.</summary>
+    public virtual double GetRawCurrencyPerSecond(WorldType worldType) => 0;
 }
