@@ -39,7 +39,7 @@ internal static class UiArt
         pieces["bar_fill_green"] = new(96, 56, [26, 26, 26, 26], a => Bar(a, Shade.Hex("#6CD35A"), 1f, inset: false));
         pieces["panel"] = new(176, 176, [60, 68, 60, 56], a => Card(a, Shade.Hex("#FFF8EC"), Shade.Hex("#E9D9BF")));
         pieces["panel_item"] = new(128, 128, [40, 44, 40, 36], a => Card(a, SKColors.White, Shade.Hex("#D8DEE8"), radius: 24, shadow: 6));
-        foreach (var (name, colour) in new[] { ("red", Shade.Hex("#E0473F")), ("blue", Shade.Hex("#3F7FD0")), ("green", Shade.Hex("#4BAE4F")), ("purple", Shade.Hex("#8455B8")) })
+        foreach (var (name, colour) in new[] { ("red", Shade.Hex("#E0473F")), ("blue", Shade.Hex("#3F7FD0")), ("green", Shade.Hex("#4BAE4F")), ("purple", Shade.Hex("#8455B8")), ("white", Shade.Hex("#F2F2F2")) })
         {
             pieces[$"ribbon_{name}"] = new(360, 112, [96, 0, 96, 0], a => Ribbon(a, colour));
         }

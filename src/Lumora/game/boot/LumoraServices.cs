@@ -91,6 +91,14 @@ public static class LumoraServices
     /// <summary>The game's ad service; none is registered, so this fails as not ready.</summary>
     public static IAdProvider GetAdManager() => Locator().GetService<IAdProvider>();
 
+    /// <summary>
+    /// A new mediation adapter over the game's ad units: the "BANNER" unit for the banner, rewarded videos on, the
+    /// interstitial preloaded, test mode as the unit table says, and the banner hidden while an interstitial shows.
+    /// The start-up neither calls it nor registers an ad network.
+    /// </summary>
+    public static MediationAdAdapter InitAdProvider() =>
+        new(AdUnitConfig.IDs, AdUnitConfig.BANNER, true, [AdUnitConfig.INTERSTITIAL], [], AdUnitConfig.TestMode, null, true);
+
     /// <summary>A new database over one preferences back end (all value types, no key prefix).</summary>
     public static MultiBackendDatabase GetDatabase() =>
         new(new IDataStore[] { new PlayerPrefsDB(GameHost.Current.Preferences, false, string.Empty, GameHost.Current.Log) }, GameHost.Current.Log);

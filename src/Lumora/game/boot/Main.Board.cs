@@ -76,7 +76,7 @@ public sealed partial class Main
         }
 
         context.SetWorld(World.ActiveWorld);
-        Host.WorldPoints.Register(CellWorldPoint);
+        Host.WorldPoints.Register(CellWorldPoint, CellPressPoint);
     }
 
     partial void InitControllers(Systems systems, WorldManager manager)
@@ -122,6 +122,7 @@ public sealed partial class Main
         // The bonus-crate tables ride on the spawner of the land on screen at start-up.
         systems.Add(new SpecialBuildingController((CrateSpawnController)GetWorld(World.ActiveWorld).CrateSpawnController!));
         systems.Add(new ShakeController(manager));
+        systems.Add(AchievementManager.CreateAchievementManager(worlds));
     }
 
     partial void SaveFasterCratesRemainingTime()
@@ -146,9 +147,12 @@ public sealed partial class Main
             context.SetCurrPlayerSoftCurrency(save.NewWorldData[(int)land].Currency, land);
         }
 
+        PublishPlayerState(context, save);
+
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+        InitShopPanels();
     }
 
     partial void LoadCity(WorldManager manager)
@@ -196,7 +200,10 @@ public sealed partial class Main
             gameDataContext!.UpdateWinterButtonAnimation(true);
         }
 
-        NavigationController?.ShowWinterChestBonusButtons();
+        if (dataProvider!.PlayerData!.PrestigeTutorial == 1)
+        {
+            gameDataContext!.UpdatePrestigeBadgeButtonAnimation(true);
+        }
     }
 
     /// <summary>The binding path of the prestige button.</summary>
@@ -263,6 +270,19 @@ public sealed partial class Main
 
     private static string AsDate(long ticks) =>
         ticks is >= 0 and <= 3_155_378_975_999_999_999 ? new DateTime(ticks).ToString(CultureInfo.InvariantCulture) : ticks.ToString(CultureInfo.InvariantCulture);
+
+    // Where the scripts press on a cell: the middle of the picture of what stands there, so that a script presses
+    // what a player sees and aims at; an empty cell is pressed at its centre.
+    private static Vector3? CellPressPoint(int land, int x, int y)
+    {
+        if (CellWorldPoint(land, x, y) is null)
+        {
+            return null;
+        }
+
+        Entity? standing = worlds[land]!.GridController.GetEntity(x, y);
+        return standing is { hasView: true } && standing.view.view is { IsDestroyed: false } view ? BoardPicking.PictureMiddle(view) : null;
+    }
 
     // The world point of a land's cell for the scripts' tapworld and dragworld; null for no such land or cell.
     private static Vector3? CellWorldPoint(int land, int x, int y)

@@ -1,5 +1,6 @@
 using Brevane.Framework;
 using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Services.Ads;
@@ -22,6 +23,9 @@ public sealed partial class Main
             _ => "backgroundMusic",
         };
         AudioController.Inst.PlayBackgroundMusic(music, true, 1f, 1f);
+        PlayerData save = dataProvider!.PlayerData!;
+        gameDataContext!.SetBGEnabled(save.MusicEnabled);
+        gameDataContext.SetSFXEnabled(save.AudioEnabled);
     }
 
     partial void RequestAds(IDataStore store)

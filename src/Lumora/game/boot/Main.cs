@@ -123,6 +123,7 @@ public sealed partial class Main : Component
         InitEvents();
         ShowButtonAnimations(store);
         ShowEventPopups();
+        ShowWinterChestBonusButtons();
         StartRoutine(ReportStartupSplit());
     }
 
@@ -240,7 +241,7 @@ public sealed partial class Main : Component
     /// <summary>The events between the controllers and the panels.</summary>
     partial void InitEvents();
 
-    /// <summary>The land-button arrows, the prestige badge animation and the winter chest bonus buttons.</summary>
+    /// <summary>The land-button arrows and the prestige badge animation.</summary>
     partial void ShowButtonAnimations(IDataStore store);
 
     /// <summary>The end-of-event popup, once.</summary>

@@ -5,6 +5,7 @@ using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Input;
@@ -26,8 +27,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     /// <summary>The view that announces a newly discovered building.</summary>
     public const string NEW_BUILDING_PANEL = "new_building_panel";
 
-    private static readonly List<RaycastHit> Hits = [];
-    private static readonly string[] CrateLayers = [BoardTemplates.CRATE_LAYER];
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
     private DataProvider? _dataProvider;
@@ -44,9 +43,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
 
     /// <summary>Raised with the opened entity.</summary>
     public event Action<Entity>? CrateOpenEvent;
-
-    /// <summary>The mystery box waiting for its panel, with the land and the call that opens it; the panel takes it.</summary>
-    public static (Entity Box, WorldType Land, Action<bool, BuildingVO, Entity, string> Open)? PendingMysteryBox { get; set; }
 
     private DataProvider Data => _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
 
@@ -80,6 +76,17 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
             return false;
         }
 
+        // A box waits for its panel; without one (a scene being built) it stays closed rather than half opened.
+        MysteryBoxPanelController? panel = null;
+        if (entity.hasMysteryBox)
+        {
+            panel = _world.LumhavenNavigationController?.GetController(MYSTERY_PANEL) as MysteryBoxPanelController;
+            if (panel is null)
+            {
+                return false;
+            }
+        }
+
         var wasPurchased = entity.crate.wasPurchased;
         entity.RemoveCrate();
         if (entity.hasShake)
@@ -88,17 +95,11 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         AchievementType type;
-        if (entity.hasMysteryBox && _world.LumhavenNavigationController is { } navigation && navigation.GetController(MYSTERY_PANEL) is not null)
+        if (panel is not null)
         {
-            PendingMysteryBox = (entity, _world.Type, OpenCrateAndShowBuilding);
-            navigation.PushView(MYSTERY_PANEL, false);
-            type = AchievementType.UnboxMystery;
-        }
-        else if (entity.hasMysteryBox)
-        {
-            // Without the mystery-box panel's controller the box opens at once into the panel's first draw, rather than staying
-            // on its cell as a box that can no longer be opened.
-            OpenMysteryBoxWithoutPanel(entity, content);
+            panel.PassBuildingEntity(entity, _world.Type);
+            _world.LumhavenNavigationController!.PushView(MYSTERY_PANEL, false);
+            panel.SetCallBack(OpenCrateAndShowBuilding);
             type = AchievementType.UnboxMystery;
         }
         else
@@ -111,24 +112,20 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         return true;
     }
 
-    /// <summary>The crate under the pointer; none over the UI or while its cell is locked by the drop.</summary>
+    /// <summary>
+    /// The crate the pointer is on: the object drawn on top under it, when that is a crate; none when a building is
+    /// drawn there, over the UI, or while the crate's cell is locked by its drop.
+    /// </summary>
     public GameObject? GetSelectedCrate()
     {
         var host = GameHost.Current;
-        if (host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>() is not { } camera)
+        if (host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>() is not { } camera
+            || BoardPicking.TopViewUnderPointer(camera) is not { } hit
+            || !string.Equals(hit.Layer, BoardTemplates.CRATE_LAYER, StringComparison.Ordinal))
         {
             return null;
         }
 
-        var world = camera.ScreenToWorldPoint(host.Input.PointerPosition);
-        Hits.Clear();
-        host.Physics.RaycastAll(new Vector2(world.X, world.Y), Hits, CrateLayers);
-        if (Hits.Count == 0)
-        {
-            return null;
-        }
-
-        var hit = Hits[0].GameObject;
         // Another land's crate is left to the caller's land check: its cell may lie outside this land's smaller grid.
         if (FindEntity(hit) is { } entity && (Utils.IsUIObject(_currentEventSystem) || (entity.hasWorld && entity.world.WorldType == _world.Type && _world.GridController.IsCellTempLocked(entity.grid.gridPosition))))
         {
@@ -157,17 +154,6 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         CrateOpenEvent?.Invoke(entity);
     }
 
-    // What the mystery-box panel does once its spin ends, the first draw taken: the box stops being a box before
-    // it becomes the building, so neither its look nor its crate collider stays behind.
-    private void OpenMysteryBoxWithoutPanel(Entity box, BuildingVO content)
-    {
-        var data = _dataProvider ?? throw new InvalidOperationException("The crate opener runs before its initialise step.");
-        var crateId = box.mysteryBox.crateId ?? DataProvider.MYSTERY_BOX_SPAWN_ID;
-        var building = data.GetBuildingDataById(data.ChooseRandomBuildingFromMysteryBox(crateId, string.Empty, _world.Type)) ?? content;
-        box.RemoveMysteryBox();
-        OpenCrateAndShowBuilding(true, building, box, "mysteryOpenFX");
-    }
-
     /// <summary>The data service's cached crate count minus one; it may go below zero.</summary>
     public static void DecreaseCrateCount()
     {
@@ -192,18 +178,25 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _world.LumhavenNavigationController?.PushView(NEW_BUILDING_PANEL, false);
     }
 
-    /// <summary>The opening effect at the building; a mystery box loses its box.</summary>
+    /// <summary>The opening effect at the building, and the experience flight when <paramref name="showExpFX"/>; a mystery box loses its box.</summary>
     public static void ShowFX(Entity entity, string fxId, bool showExpFX)
     {
         ArgumentNullException.ThrowIfNull(entity);
-        if (entity.hasView && entity.view.view is { } view && GameServices.Find<PoolProvider>()?.GetPooledObject(fxId) is { } fx)
+        PoolProvider? pools = GameServices.Find<PoolProvider>();
+        Vector3 at = entity.hasView && entity.view.view is { } view ? view.Transform.Position : Vector3.Zero;
+        if (entity.hasView && entity.view.view is not null && pools?.GetPooledObject(fxId) is { } fx)
         {
-            fx.Transform.Position = view.Transform.Position;
+            fx.Transform.Position = at;
         }
 
         if (entity.hasMysteryBox)
         {
             entity.RemoveMysteryBox();
+        }
+
+        if (showExpFX && GameServices.Find<DataProvider>()?.GetSingleData<GameConfig?>(DataProvider.GAME_CONFIG_PATH, null) is { } config)
+        {
+            ExperienceEffect.Play(pools, at, config.expFXTime);
         }
     }
 

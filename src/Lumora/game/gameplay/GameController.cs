@@ -27,8 +27,8 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
     public const float MOVE_TIME = 0.1f;
 
     public const string NEW_BUILDING_VIEW_ID = "new_building_panel";
-    public const string EXPERIENCE_BAR_PIVOT_TAG = "ExperienceBarPivot";
-    public const string XP_ICON_TAG = "XpIcon";
+    public const string EXPERIENCE_BAR_PIVOT_TAG = ExperienceEffect.EXPERIENCE_BAR_PIVOT_TAG;
+    public const string XP_ICON_TAG = ExperienceEffect.XP_ICON_TAG;
     public const string MAX_LEVEL_LOG = "{0} & {1} have reached max level";
 
     private static readonly CompositeFormat MaxLevelFormat = CompositeFormat.Parse(MAX_LEVEL_LOG);
@@ -217,44 +217,11 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
             burst.GetComponent<EffectTextSetter>()?.SetText("+" + experience.ToString(CultureInfo.InvariantCulture));
         }
 
-        if (host.Scene.FindWithTag(EXPERIENCE_BAR_PIVOT_TAG) is { } pivot && pools?.GetPooledObject(EffectTemplates.XP_FX) is { } orb)
-        {
-            float flight = gameConfig.expFXTime;
-            orb.Transform.Position = at;
-            orb.Transform.DoMove(WorldPointOf(pivot, at.Z), flight).OnComplete(() =>
-                host.Tweens.DelayedCall(flight, () => orb.SetActive(false)));
-            host.Tweens.DelayedCall(flight, PulseExperienceIcon);
-        }
+        ExperienceEffect.Play(pools, at, gameConfig.expFXTime);
 
         if (merged.hasAnimator)
         {
             merged.animator.animator?.SetTrigger("Spawn");
         }
-    }
-
-    private static void PulseExperienceIcon()
-    {
-        if (GameHost.Current.Scene.FindWithTag(XP_ICON_TAG) is not { } icon)
-        {
-            return;
-        }
-
-        Transform transform = icon.Transform;
-        transform.DoKill();
-        transform.LocalScale = Vector3.One;
-        transform.DoScale(2f, 0.15f).SetEase(Ease.OutCubic).OnComplete(() => transform.DoScale(1f, 0.15f).SetEase(Ease.InCubic));
-    }
-
-    // A pivot on the interface canvas is turned into the world point under it; a world object gives its own position.
-    private static Vector3 WorldPointOf(GameObject pivot, float z)
-    {
-        if (pivot.GetComponent<RectTransform>() is { } rect && rect.Canvas is { } canvas
-            && GameHost.Current.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>() is { } camera)
-        {
-            Vector3 world = canvas.CanvasToWorld(rect.CanvasBounds.Center, camera);
-            return new Vector3(world.X, world.Y, z);
-        }
-
-        return pivot.Transform.Position;
     }
 }

@@ -117,8 +117,8 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
 
         if (_needShopUpdate && time > _nextShopUpdateTime)
         {
-            _gameDataContext.UpdateBuildingCostsForShop(BuildingType.Residential);
-            _gameDataContext.SetItemsAvailableInShop(BuildingType.Residential);
+            _gameDataContext.UpdateBuildingCostsForShop(_gameDataContext.ShopTab);
+            _gameDataContext.SetItemsAvailableInShop(_gameDataContext.ShopTab);
             _needShopUpdate = false;
             _nextShopUpdateTime = time + _updateTimePeriod;
             UpdateShopNotification();

@@ -25,10 +25,6 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
     public const string DRAG_LAYER = "DragLayer";
     public const string TERRAIN_LAYER = "Terrain";
 
-    // Texels at least this opaque belong to the picture for picking.
-    private const float OpaqueAlpha = 0.1f;
-
-    private static readonly string[] PickLayers = [BUILDINGS_LAYER, DRAG_LAYER];
     private static readonly string[] TerrainLayers = [TERRAIN_LAYER];
     private static readonly List<RaycastHit> Hits = [];
     private static Camera? cachedCamera;
@@ -151,63 +147,27 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
         return true;
     }
 
-    /// <summary>The entity whose view is under the pointer on the first pickable layer of the land's priority list, or null.</summary>
+    /// <summary>
+    /// The entity of the building view drawn on top under the pointer, when its layer is a pickable one of the
+    /// land's priority list; null when the top object is a crate (its opener takes the press) or nothing.
+    /// </summary>
     public Entity? GetInputTarget()
     {
-        GameHost host = GameHost.Current;
-        Vector3 world = MainCamera().ScreenToWorldPoint(host.Input.PointerPosition);
-        Hits.Clear();
-        host.Physics.RaycastAll(new Vector2(world.X, world.Y), Hits, PickLayers);
+        if (BoardPicking.TopViewUnderPointer(MainCamera()) is not { } top)
+        {
+            return null;
+        }
+
         foreach (string layer in layerPriority)
         {
-            if (!string.Equals(layer, BUILDINGS_LAYER, StringComparison.Ordinal) && !string.Equals(layer, DRAG_LAYER, StringComparison.Ordinal))
+            if (string.Equals(layer, top.Layer, StringComparison.Ordinal)
+                && (string.Equals(layer, BUILDINGS_LAYER, StringComparison.Ordinal) || string.Equals(layer, DRAG_LAYER, StringComparison.Ordinal)))
             {
-                continue;
-            }
-
-            for (int i = 0; i < Hits.Count; i++)
-            {
-                Platform.Scenes.GameObject hit = Hits[i].Collider.GameObject;
-                if (string.Equals(hit.Layer, layer, StringComparison.Ordinal) && ShowsPictureAt(hit, world))
-                {
-                    return _world.WorldManager.GetEntityWithView(hit);
-                }
+                return _world.WorldManager.GetEntityWithView(top);
             }
         }
 
         return null;
-    }
-
-    // A press picks what the player sees: a view's rectangle is hit only where its picture is not transparent,
-    // so the clear corners of a building never take a press meant for the neighbour seen there.
-    private static bool ShowsPictureAt(Platform.Scenes.GameObject view, Vector3 world)
-    {
-        if (view.GetComponent<ViewSorting>()?.picture is not { Sprite: { } sprite } picture)
-        {
-            return true;
-        }
-
-        Vector3 local = picture.Transform.InverseTransformPoint(world);
-        RectF bounds = picture.LocalBounds;
-        if (bounds.Width <= 0f || bounds.Height <= 0f)
-        {
-            return false;
-        }
-
-        int x = (int)((local.X - bounds.X) / bounds.Width * sprite.Rect.Width);
-        int y = (int)((local.Y - bounds.Y) / bounds.Height * sprite.Rect.Height);
-        if (x < 0 || y < 0 || x >= sprite.Rect.Width || y >= sprite.Rect.Height)
-        {
-            return false;
-        }
-
-        TextureEntry texture = GameHost.Current.Textures[sprite.Texture];
-        if (texture.Runtime is { } pixels)
-        {
-            return pixels.GetPixel((int)sprite.Rect.X + x, pixels.Height - (int)sprite.Rect.Y - (int)sprite.Rect.Height + y).A > OpaqueAlpha;
-        }
-
-        return sprite.SourcePath is null || sprite.GetPixel(x, y).A > OpaqueAlpha;
     }
 
     private bool HandleLeftMouseDown(EventSystem? current)

@@ -114,14 +114,14 @@ public sealed class ScriptRunner : IInputSource
                 Drag(ToScreen(c.Point(0)), ToScreen(c.Point(2)), c.Numbers.Length > 4 ? c.Numbers[4] : DefaultDragSeconds);
                 break;
             case ScriptVerb.TapWorld:
-                if (WorldToScreen(c, 0) is { } tapAt)
+                if (WorldToScreen(c, 0, press: true) is { } tapAt)
                 {
                     Tap(tapAt);
                 }
 
                 break;
             case ScriptVerb.DragWorld:
-                if (WorldToScreen(c, 0) is { } from && WorldToScreen(c, 2) is { } to)
+                if (WorldToScreen(c, 0, press: true) is { } from && WorldToScreen(c, 2, press: false) is { } to)
                 {
                     Drag(from, to, DefaultDragSeconds);
                 }
@@ -170,7 +170,8 @@ public sealed class ScriptRunner : IInputSource
 
     private Vector2 ToScreen(Vector2 canvas) => CanvasMetrics.For(_host.Screen.Size).CanvasToScreenPoint(canvas);
 
-    private Vector2? WorldToScreen(ScriptCommand c, int firstCell)
+    // A press aims at what stands on the cell, as a player does; a drag's end aims at the cell it drops on.
+    private Vector2? WorldToScreen(ScriptCommand c, int firstCell, bool press)
     {
         if (!_host.WorldPoints.IsRegistered)
         {
@@ -181,7 +182,7 @@ public sealed class ScriptRunner : IInputSource
         var land = (int)c.Numbers[0];
         var x = (int)c.Numbers[firstCell + 1];
         var y = (int)c.Numbers[firstCell + 2];
-        var world = _host.WorldPoints.Resolve(land, x, y);
+        var world = press ? _host.WorldPoints.ResolvePress(land, x, y) : _host.WorldPoints.Resolve(land, x, y);
         if (world is null)
         {
             Fail(c, $"land {land} has no cell ({x}, {y})");

@@ -6,6 +6,7 @@ using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
@@ -17,7 +18,6 @@ public sealed class CrateOpenerControllerTests : IDisposable
 
     public void Dispose()
     {
-        CrateOpenerController.PendingMysteryBox = null;
         CrateSpawnController.Pause = false;
         _board?.Dispose();
     }
@@ -50,39 +50,70 @@ public sealed class CrateOpenerControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_Tap_On_A_Mystery_Box_Should_Hand_It_To_The_Mystery_Panel()
+    public void Opening_A_Crate_Should_Fly_Its_Experience_To_The_Bar_And_Pulse_The_Level_Icon()
+    {
+        var (cell, content) = DropCrate(DataProvider.CRATE_NORMAL_RESIDENTIAL_ID);
+        Assert.True(content.expGain > 0);
+        var host = _board!.Game.Host;
+        var icon = host.Scene.FindWithTag(GameController.XP_ICON_TAG)!;
+        var pivot = host.Scene.FindWithTag(GameController.EXPERIENCE_BAR_PIVOT_TAG)!;
+        Assert.Null(host.Scene.Find(EffectTemplates.XP_FX));
+
+        Tap(cell);
+
+        var orb = host.Scene.Find(EffectTemplates.XP_FX);
+        Assert.NotNull(orb);
+        var start = orb.Transform.Position;
+        _board.RunFor(0.4f);
+        Assert.NotEqual(start, orb.Transform.Position);
+
+        // The pulse starts once the flight time (0.8 s) has passed and doubles the icon within 0.15 s.
+        _board.RunFor(0.5f);
+        Assert.True(icon.Transform.LocalScale.X > 1.2f, $"the level icon is at scale {icon.Transform.LocalScale.X}");
+        Assert.True(orb.ActiveSelf);
+        _board.RunFor(1.5f);
+        Assert.False(orb.ActiveSelf);
+        Assert.Equal(1f, icon.Transform.LocalScale.X, 3);
+        Assert.NotNull(pivot);
+    }
+
+    [Fact]
+    public void A_Tap_On_A_Mystery_Box_Should_Wait_For_The_Panel_And_Open_Into_Its_Draw_When_The_Panel_Closes()
+    {
+        var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
+        var expBefore = BoardGame.Save.NewWorldData[0].Exp;
+        var navigation = _board!.Main.NavigationController!;
+
+        Tap(cell);
+
+        var box = BoardGame.At(cell.x, cell.y)!;
+        Assert.Equal(MysteryBoxPanelView.VIEW_ID, navigation.CurrentView?.viewId);
+        Assert.False(box.hasCrate);
+        Assert.True(box.hasMysteryBox);
+        _board.RunFor(1.6f);
+        navigation.GetRegisteredView<MysteryBoxPanelView>(MysteryBoxPanelView.VIEW_ID)!.closeButton!.Click();
+        _board.RunFrames(20);
+
+        Assert.False(box.hasMysteryBox);
+        Assert.True(box.hasBuilding);
+        Assert.Equal(DraggingController.BUILDINGS_LAYER, box.view.view!.Layer);
+        var building = BoardGame.Data.GetBuildingById(box.building.id!)!;
+        Assert.True(BoardGame.Save.NewWorldData[0].Exp >= expBefore + building.expGainOnPurchase);
+    }
+
+    [Fact]
+    public void Without_The_Mystery_Panel_A_Mystery_Box_Should_Stay_A_Closed_Box()
     {
         var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
         var navigation = new GameObject("Recording navigation").AddComponent<RecordingNavigation>();
-        navigation.RegisterController(new IdlePanelController(), CrateOpenerController.MYSTERY_PANEL);
         BoardGame.First.LumhavenNavigationController = navigation;
 
         Tap(cell);
 
-        Assert.Equal([CrateOpenerController.MYSTERY_PANEL], navigation.Pushed);
-        var pending = CrateOpenerController.PendingMysteryBox;
-        Assert.NotNull(pending);
-        Assert.Same(BoardGame.At(cell.x, cell.y), pending.Value.Box);
-        Assert.False(pending.Value.Box.hasCrate);
-        Assert.True(pending.Value.Box.hasMysteryBox);
-    }
-
-    [Fact]
-    public void Without_The_Mystery_Panel_A_Mystery_Box_Should_Open_At_Once_Into_A_Building_And_Leave_No_Box_Behind()
-    {
-        var (cell, _) = DropCrate(DataProvider.MYSTERY_BOX_SPAWN_ID);
-        var expBefore = BoardGame.Save.NewWorldData[0].Exp;
-
-        Tap(cell);
-
-        var entity = BoardGame.At(cell.x, cell.y)!;
-        Assert.Null(CrateOpenerController.PendingMysteryBox);
-        Assert.False(entity.hasCrate);
-        Assert.False(entity.hasMysteryBox);
-        Assert.True(entity.hasBuilding);
-        Assert.Equal(DraggingController.BUILDINGS_LAYER, entity.view.view!.Layer);
-        var building = BoardGame.Data.GetBuildingById(entity.building.id!)!;
-        Assert.True(BoardGame.Save.NewWorldData[0].Exp >= expBefore + building.expGainOnPurchase);
+        var box = BoardGame.At(cell.x, cell.y)!;
+        Assert.Empty(navigation.Pushed);
+        Assert.True(box.hasCrate);
+        Assert.True(box.hasMysteryBox);
     }
 
     [Fact]
@@ -141,16 +172,5 @@ public sealed class CrateOpenerControllerTests : IDisposable
     {
         _board!.Input.Tap(_board.ScreenOf(cell.x, cell.y));
         _board.RunFrames(3);
-    }
-
-    private sealed class IdlePanelController : Brevane.Framework.UI.IUIController
-    {
-        public void OnViewAppear()
-        {
-        }
-
-        public void OnViewDisappear()
-        {
-        }
     }
 }

@@ -26,7 +26,6 @@ public sealed class TrackerTests : IDisposable
         // A culture with a decimal comma: every number text must still use the invariant form.
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         TrackerPayload.Init([], null, _store, _sink);
-        TrackerPayload.PlayerLevelOf = _ => 0;
         EndGameTracker.Init();
         EndGameTracker.typeInt = 0;
         World.ActiveWorld = WorldType.First;
@@ -56,7 +55,6 @@ public sealed class TrackerTests : IDisposable
     {
         _store.SetBool("sendEndgame", true, false);
         EndGameTracker.typeInt = 2;
-        TrackerPayload.PlayerLevelOf = world => (int)world + 3;
         EndGameTracker.UpdateGameDuration(1f / 3f);
         EndGameTracker.IncreaseCounter();
         EndGameTracker.IncreaseCounter();
@@ -71,7 +69,7 @@ public sealed class TrackerTests : IDisposable
         Assert.Equal(
             [
                 ("type", "rewarded"), ("duration", "0.3333333"), ("tap_count_greenland", "2"), ("tap_count_sunsetland", "1"),
-                ("xp_level_frist", "4"), ("xp_level_second", "5"), ("xp_level_third", "6"),
+                ("xp_level_frist", "1"), ("xp_level_second", "1"), ("xp_level_third", "1"),
                 ("max_building_greenland", "0"), ("max_building_sunsetland", "0"), ("max_building_winterland", "0"),
             ],
             Pairs(_sink.Events[0].Values));

@@ -138,6 +138,22 @@ public sealed class DebugConsoleTests : IDisposable
         Assert.False(reopened.HasKey(DataProvider.TUTORIAL_DONE_KEY));
     }
 
+    [Theory]
+    [InlineData("UnlockAllParkBuildings", BuildingType.Park, 1000d)]
+    [InlineData("UnlockAllAndGiveCash", BuildingType.Monument, 9999999d + 1000d)]
+    public void Unlock_options_discover_every_building_of_their_kind(string option, BuildingType type, double cashAfterThousand)
+    {
+        var provider = GameTestHost.DataProvider;
+        _console.Run("Add1000SoftCurrency");
+        var start = provider.GetPlayerSoftCurrency(WorldType.First) - 1000d;
+
+        _console.Run(option);
+
+        Assert.All(provider.GetAllBuildingsOfType(type), b => Assert.True(provider.IsBuildingUnlocked(b.id), b.id));
+        Assert.Equal(start + cashAfterThousand, provider.GetPlayerSoftCurrency(WorldType.First));
+        Assert.False(_console.LastFailed, _console.Status);
+    }
+
     [Fact]
     public void The_huge_amounts_still_shorten_for_the_top_bar()
     {

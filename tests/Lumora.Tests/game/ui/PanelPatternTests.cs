@@ -61,10 +61,11 @@ public sealed class PanelPatternTests : IDisposable
         Assert.Single(_hud.Navigation.GameObject.GetComponentsInChildren<UIView>(includeInactive: true), v => v.viewId == viewId);
     }
 
+    // The mystery box panel is left only by taking its draw: its backdrop blocks taps without closing it.
     public static TheoryData<string> PanelsWithACloseControl =>
     [
         ViewIds.SHOP, ViewIds.NEW_BUILDING, ViewIds.INFO, ViewIds.DOUBLED, ViewIds.DOUBLE_GOLD_PRODUCTION, ViewIds.ERROR,
-        ViewIds.EVENT_ERROR, ViewIds.RATE_US, ViewIds.SETTINGS, ViewIds.MYSTERY, ViewIds.FASTER_CRATES, ViewIds.DIAMOND,
+        ViewIds.EVENT_ERROR, ViewIds.RATE_US, ViewIds.SETTINGS, ViewIds.FASTER_CRATES, ViewIds.DIAMOND,
         ViewIds.ACHIEVEMENT, ViewIds.EVENT, ViewIds.WINTER_CHEST, ViewIds.PRESTIGE, ViewIds.WARNING,
     ];
 

@@ -1,5 +1,6 @@
 using Brevane.Framework.Services.Advertising;
 using Brevane.Framework.Services.Analytics;
+using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Tests.Services.Ads.Support;
 
 namespace Brevane.Lumora.Tests.Services.Ads;
@@ -332,6 +333,23 @@ public sealed class MediationAdAdapterTests : IDisposable
         Assert.Equal(expected, _sdk.LastBannerPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_factory_preloads_the_interstitial_of_the_game_table_or_of_the_test_table(bool testMode)
+    {
+        AdUnitConfig.TestMode = testMode;
+        var ads = LumoraServices.InitAdProvider();
+        ads.OnAwake();
+        ads.OnStart();
+
+        Assert.True(ads.RewardedVideosInitialized);
+        Assert.Equal(testMode, ads.TestMode);
+        Assert.True(ads.IsInterstitialLoading(Interstitial));
+        Assert.Equal(testMode ? TestAdConfig.INTERSTITIAL : Interstitial, ads.GetAbsoluteInfoId(Interstitial));
+        Assert.Equal(Banner, ads.ActiveBannerType);
+    }
+
     private List<string> BannerCalls() => [.. _sdk.Calls.Where(c => c.Contains("Banner", StringComparison.Ordinal))];
 
     private void ShowLoadedBanner()
@@ -350,5 +368,14 @@ public sealed class MediationAdAdapterTests : IDisposable
 
     private sealed class NoAnalytics : IAnalytics
     {
+        public object? CreateServerRevenueEvent(string i_implementation, int i_amount, Dictionary<string, string>? i_parameters) => null;
+
+        public void TrackRevenue(int amount, Dictionary<string, string>? parameters)
+        {
+        }
+
+        public void TrackEvent(string eventName, Dictionary<string, string>? eventData)
+        {
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevane.Framework;
 using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
@@ -26,9 +27,6 @@ public static class TrackerPayload
     public static double currencyPerMinuteWinter { get; private set; } = -1;
 
     public static float capacity { get; private set; } = -1;
-
-    /// <summary>A land's 0-based player level; the experience rules install it (0 until then).</summary>
-    public static Func<WorldType, int> PlayerLevelOf { get; set; } = _ => 0;
 
     /// <summary>Where the events go: the host's analytics sink unless one is set (tests set their own).</summary>
     public static IEngineAnalytics Analytics
@@ -90,7 +88,19 @@ public static class TrackerPayload
 
     public static string GetBucks() => TrackerFormat.Decimals(dataProvider?.PlayerData?.GetPlayerCurrency(WorldType.Second) ?? 0);
 
-    public static string GetPlayerLevel() => TrackerFormat.Integer(PlayerLevelOf(WorldType.First) + 1);
+    public static string GetPlayerLevel() => TrackerFormat.Integer(PlayerLevel(WorldType.First) + 1);
+
+    /// <summary>The first land's saved experience.</summary>
+    public static string GetPlayerExperience() => TrackerFormat.Integer(dataProvider?.PlayerData is { } save && save.NewWorldData.Count > 0 ? save.NewWorldData[0].Exp : 0);
+
+    public static string GetTotalBuildingGreenland() => TotalBuilding(WorldType.First);
+
+    public static string GetTotalBuildingSunsetland() => TotalBuilding(WorldType.Second);
+
+    public static string GetTotalBuildingWinterland() => TotalBuilding(WorldType.Third);
+
+    /// <summary>The frame-rate estimate of the running game.</summary>
+    public static string GetFPS() => TrackerFormat.General(FramePerSecond.fps);
 
     public static string GetGoldPerMinute() => TrackerFormat.Decimals(currencyPerMinute);
 
@@ -108,8 +118,15 @@ public static class TrackerPayload
 
     public static string GetPlayerGameIndex() => TrackerFormat.Integer(database?.GetInt("game_index", 0) ?? 0);
 
+    /// <summary>A land's player level, counted from 0, from the experience rules; 0 without the data service.</summary>
+    internal static int PlayerLevel(WorldType world) => dataProvider?.GetPlayerLevel(world) ?? 0;
+
     /// <summary>The highest discovered building level of a land; 0 without the data service.</summary>
     internal static int MaxBuildingLevel(WorldType world) => dataProvider?.GetActiveMaxBuildingLevel(world) ?? 0;
+
+    // A land not made yet has no buildings to count.
+    private static string TotalBuilding(WorldType world) =>
+        (int)world < Worlds.Count && Worlds[(int)world]?.GameController is { } controller ? controller.GetTotalBuilding() : "0";
 
     internal static void Send(string name, Dictionary<string, object?> values) => Analytics.CustomEvent(name, values);
 }

@@ -9,8 +9,7 @@ public static class OtherPanelTemplates
     private static readonly Vector2 Large = new(960f, 1400f);
     private static readonly Vector2 Medium = new(940f, 900f);
 
-    public static GameObject Achievement(string path) =>
-        PanelTemplate.WithClose(path, "ACHIEVEMENTS", Large, close => new AchievementPanelView { closeButton = close }, "purple");
+    public static GameObject Achievement(string path) => AchievementPanelTemplate.Build(path);
 
     public static GameObject Prestige(string path) =>
         PanelTemplate.WithClose(path, "RECREATE", Medium, close => new PrestigePanelView { closeButton = close }, "purple");

@@ -4,6 +4,7 @@ using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Scenes;
@@ -51,6 +52,9 @@ internal sealed class GreedyPlayer
     public int Merges { get; private set; }
 
     public int Moves { get; private set; }
+
+    /// <summary>Drags whose release a popup over the board took; the pair is tried again.</summary>
+    public int InterruptedDrags { get; private set; }
 
     /// <summary>Pick-ups where the cell centre showed another building, so the press went to a visible part of the picture.</summary>
     public int OffCentrePicks { get; private set; }
@@ -139,6 +143,11 @@ internal sealed class GreedyPlayer
             var mystery = crate.hasMysteryBox;
             _board.Input.Tap(point);
             _board.RunFrames(3);
+            if (mystery)
+            {
+                TakeTheFirstDraw();
+            }
+
             if (mystery && !crate.hasMysteryBox && crate.hasBuilding)
             {
                 MysteryBoxesOpened++;
@@ -156,6 +165,19 @@ internal sealed class GreedyPlayer
         }
 
         return false;
+    }
+
+    // The box panel spins, then the player takes what it shows without watching a video.
+    private void TakeTheFirstDraw()
+    {
+        var panel = _board.Main.NavigationController!.GetRegisteredView<MysteryBoxPanelView>(MysteryBoxPanelView.VIEW_ID)!;
+        for (var i = 0; i < 300 && !panel.IsClosable; i++)
+        {
+            _board.RunFrames(1);
+        }
+
+        panel.closeButton!.Click();
+        _board.RunFrames(15);
     }
 
     private static bool IsViewOf(GameObject? picked, Entity entity)
@@ -213,6 +235,12 @@ internal sealed class GreedyPlayer
         if (BoardGame.At(target.x, target.y) is { hasBuilding: true } merged && merged.building.buildingType == type && merged.building.level == level + 1)
         {
             Merges++;
+        }
+        else if (_board.Main.NavigationController is { } navigation && navigation.IsShowingPanel())
+        {
+            // A popup (a level reached by an earlier opening) came up over the board during the drag and took the
+            // release; the player closes it and tries the pair again.
+            InterruptedDrags++;
         }
         else
         {

@@ -43,11 +43,7 @@ public sealed class PlaytestTests : IDisposable
         _output = output;
     }
 
-    public void Dispose()
-    {
-        CrateOpenerController.PendingMysteryBox = null;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Fact]
     public void Two_hours_of_greedy_play_Should_raise_the_first_land_steadily_without_deadlock_and_open_the_second_land_in_time()
@@ -73,7 +69,7 @@ public sealed class PlaytestTests : IDisposable
 
         log.Finish();
         _output.WriteLine(log.Format(10));
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crates opened {player.CratesOpened} (mystery boxes {player.MysteryBoxesOpened}), merges {player.Merges} ({player.OffCentrePicks} picked up off the cell centre), moves {player.Moves}; {host.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:F1} s"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crates opened {player.CratesOpened} (mystery boxes {player.MysteryBoxesOpened}), merges {player.Merges} ({player.OffCentrePicks} picked up off the cell centre), moves {player.Moves}, drags a popup interrupted {player.InterruptedDrags}; {host.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:F1} s"));
         foreach (var fault in player.Faults)
         {
             _output.WriteLine("fault: " + fault);
