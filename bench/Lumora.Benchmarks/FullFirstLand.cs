@@ -34,12 +34,16 @@ internal sealed class FullFirstLand : IDisposable
 
     public Camera Camera { get; }
 
-    /// <summary>Boots the game on a fresh data folder and fills the first land's grid.</summary>
-    public static FullFirstLand Boot(IPlatformBackend backend, IEngineLog log)
+    /// <summary>Boots the game on a fresh data folder and fills the first land's grid (or leaves the board empty).</summary>
+    public static FullFirstLand Boot(IPlatformBackend backend, IEngineLog log, bool fill = true)
     {
         GameHost host = StartGame(backend, log, "lumora-bench-board-", out string dataFolder);
         var land = new FullFirstLand(host, dataFolder);
-        land.Fill();
+        if (fill)
+        {
+            land.Fill();
+        }
+
         return land;
     }
 

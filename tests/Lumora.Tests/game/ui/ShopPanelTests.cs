@@ -164,6 +164,19 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(System.Numerics.Vector2.Zero, view.scrollViewContent.AnchoredPosition);
     }
 
+    [Fact]
+    public void The_Shop_Of_The_Land_On_Screen_Should_Have_Its_Rows_Before_Its_First_Opening_And_Stay_Out_Of_Sight()
+    {
+        _board = new BoardGame().Start();
+        _board.RunFrames(8);
+        var view = _board.Main.NavigationController!.GetRegisteredView<ShopPanelView>(ShopPanelView.ViewId(WorldType.First))!;
+
+        Assert.Equal(BoardGame.Data.GetAllPurchasableBuildingsOfType(BuildingType.Residential, WorldType.First).Count, view.shopItems.Count);
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(_board.Main.NavigationController.IsShowingPanel());
+        Assert.Equal(1f, view.GetComponent<Brevane.Platform.Ui.CanvasGroup>()!.Alpha);
+    }
+
     private ShopPanelController Controller => _board!.Main.ShopPanelController!;
 
     private ShopPanelView OpenShop(BoardFixture fixture, int discoveredHomes = 1)
