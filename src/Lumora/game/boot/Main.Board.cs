@@ -7,6 +7,7 @@ using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.UI;
+using Brevane.Platform;
 using Brevane.Platform.Entities;
 
 namespace Brevane.Lumora.Game.Boot;
@@ -20,8 +21,14 @@ public sealed partial class Main
     private CameraSizeController? cameraSizeController;
     private FasterCratesController? _fasterCratesController;
 
-    /// <summary>Whether a start without the tutorial's mark stores the marks itself; on until the tutorial exists.</summary>
-    internal static bool SkipsTutorialUntilItExists { get; set; } = true;
+    private static readonly HostSlot<TutorialSkip> TutorialSkips = new(static _ => new TutorialSkip());
+
+    /// <summary>Whether the running host's start without the tutorial's mark stores the marks itself (on unless a test turns it off).</summary>
+    internal static bool SkipsTutorialUntilItExists
+    {
+        get => TutorialSkips.Value.IsOn;
+        set => TutorialSkips.Value.IsOn = value;
+    }
 
     /// <summary>The faster-crates countdown, once the first frame has made it.</summary>
     public FasterCratesController? FasterCratesController => _fasterCratesController;
@@ -294,5 +301,11 @@ public sealed partial class Main
 
         WGridController grid = world.GridController;
         return x >= 0 && y >= 0 && x < grid.GridSize.x && y < grid.GridSize.y && grid.Cells.Count > 0 ? grid.GetCellPosition(x, y) : null;
+    }
+
+    /// <summary>A host's choice of storing the tutorial's marks at start.</summary>
+    private sealed class TutorialSkip
+    {
+        public bool IsOn { get; set; } = true;
     }
 }

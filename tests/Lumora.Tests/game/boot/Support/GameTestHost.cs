@@ -16,7 +16,7 @@ namespace Brevane.Lumora.Tests.Game.Boot.Support;
 
 /// <summary>
 /// A headless host over the shipped resources with its own data folder, preferences, clock, log and analytics
-/// sink, and with the process-wide game state cleared before and after, so that every test starts the game afresh.
+/// sink. The game's state belongs to the host, so every test starts the game afresh and tests run side by side.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -25,7 +25,6 @@ public sealed class GameTestHost : IDisposable
 
     public GameTestHost(InMemoryPreferences? preferences = null, IDeviceInfo? device = null, string? resourcesRoot = null, string? dataFolder = null, int? randomSeed = null)
     {
-        ResetStatics();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lumora-boot-").FullName;
         Preferences = preferences ?? new InMemoryPreferences();
         Host = new GameHost(Backend, new HostOptions
@@ -73,16 +72,6 @@ public sealed class GameTestHost : IDisposable
         return database;
     }
 
-    /// <summary>Clears what one start of the game leaves in the process.</summary>
-    public static void ResetStatics()
-    {
-        LumoraServices.ResetForTests();
-        GameDataContext.ResetInstance();
-        Array.Clear(WorldManager.Ids);
-        Main.SkipsTutorialUntilItExists = true;
-        ConfigABTestUtil.multiBackendDatabase = null;
-    }
-
     /// <summary>Boots the game and runs frames until the game scene's main object has had its first frame.</summary>
     public Main StartGame()
     {
@@ -113,7 +102,6 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
         Directory.Delete(DataFolder, recursive: true);
     }
 }

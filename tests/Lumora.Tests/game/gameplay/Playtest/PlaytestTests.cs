@@ -14,7 +14,6 @@ namespace Brevane.Lumora.Tests.Game.Gameplay.Playtest;
 /// Two hours of the game played from a fresh start as a player would, with crates and merges only (there is no
 /// shop yet), held to the pacing the content's README promises for the first land.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class PlaytestTests : IDisposable
 {
     private const double PlayMinutes = 120;
