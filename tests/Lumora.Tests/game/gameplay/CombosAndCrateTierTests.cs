@@ -9,7 +9,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>Merge combos, the faster-crates countdown on both crate timers, and the crate-tier rise across the lands.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class CombosAndCrateTierTests : IDisposable
 {
     private BoardGame? _board;

@@ -7,7 +7,6 @@ using Brevane.Platform.Web;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The connectivity check: a stopwatch time-out over every attempt, a pause between retries, and only a success status counting.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class ConnectionControllerTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame(new BoardFixture()).Start();

@@ -10,7 +10,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The third land's frozen houses and the second land's party house, played on their boards.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class SpecialHousesTests : IDisposable
 {
     private BoardGame? _board;

@@ -9,7 +9,6 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The scrolling texture, the (count, building) pair and the device queries.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class UiUtilitiesTests
 {
     private static readonly BuildingVO B = new() { id = "residential_1" };

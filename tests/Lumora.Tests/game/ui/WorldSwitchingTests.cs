@@ -12,7 +12,6 @@ using Brevane.Platform.Web;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>Moving between the lands with the HUD's world buttons, the winter land's way in from its event panel, and the two bonus buttons.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class WorldSwitchingTests : IDisposable
 {
     private BoardGame? _board;

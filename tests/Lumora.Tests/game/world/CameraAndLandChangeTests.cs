@@ -8,7 +8,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Worlds;
 
 /// <summary>The camera's framing per progression level, its zoom tween, and what a change of land moves and plays.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class CameraAndLandChangeTests : IDisposable
 {
     private BoardGame? _board;
