@@ -123,6 +123,7 @@ public sealed partial class Main
                 world.FrozenHouseController = new FrozenHouseController(world);
             }
 
+            AddLandTimers(world);
             world.RegisterControllers();
         }
 
@@ -160,6 +161,7 @@ public sealed partial class Main
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
         InitShopPanels();
+        CreatePanels();
     }
 
     partial void LoadCity(WorldManager manager)
@@ -185,6 +187,7 @@ public sealed partial class Main
 
     partial void GiveAccumulatedResources()
     {
+        PayTimeAway();
         GameDataContext context = gameDataContext!;
         foreach (World? world in worlds)
         {
