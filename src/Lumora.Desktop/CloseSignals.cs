@@ -10,18 +10,24 @@ namespace Brevane.Lumora.Desktop;
 internal sealed class CloseSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly Action<int> _endNow;
     private GameHost? _host;
     private int _received;
     private string? _firstSignal;
 
-    private CloseSignals()
-    {
-    }
+    private CloseSignals(Action<int> endNow) => _endNow = endNow;
 
     /// <summary>Starts listening; a signal that comes before <see cref="Attach"/> closes the host on its first frame.</summary>
-    public static CloseSignals Listen()
+    public static CloseSignals Listen() => Listen(Environment.Exit);
+
+    /// <summary>
+    /// Starts listening; <paramref name="endNow"/> ends the process with the shell's code for a signal (128 + its
+    /// number) when a second one comes while the first is still closing the game.
+    /// </summary>
+    internal static CloseSignals Listen(Action<int> endNow)
     {
-        var signals = new CloseSignals();
+        ArgumentNullException.ThrowIfNull(endNow);
+        var signals = new CloseSignals(endNow);
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
             signals._registrations.Add(PosixSignalRegistration.Create(signal, context => context.Cancel = signals.OnSignal(context.Signal)));
@@ -46,6 +52,8 @@ internal sealed class CloseSignals : IDisposable
     {
         if (Interlocked.Increment(ref _received) > 1)
         {
+            // The runtime's own handling of an uncancelled signal may wait on the closing game; this does not.
+            _endNow(ExitCode(signal));
             return false;
         }
 
@@ -62,6 +70,13 @@ internal sealed class CloseSignals : IDisposable
             registration.Dispose();
         }
     }
+
+    private static int ExitCode(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGINT => 128 + 2,
+        PosixSignal.SIGTERM => 128 + 15,
+        _ => 128,
+    };
 
     private static string SignalName(PosixSignal signal) => signal switch
     {

@@ -54,10 +54,13 @@ public sealed class CloseSignalTests : IDisposable
     [Fact]
     public void A_second_signal_while_closing_Should_end_the_process_at_once_and_one_before_the_host_Should_close_its_first_frame()
     {
-        using var signals = CloseSignals.Listen();
+        var ended = new List<int>();
+        using var signals = CloseSignals.Listen(ended.Add);
 
         Assert.True(signals.OnSignal(System.Runtime.InteropServices.PosixSignal.SIGTERM));
+        Assert.Empty(ended);
         Assert.False(signals.OnSignal(System.Runtime.InteropServices.PosixSignal.SIGINT));
+        Assert.Equal([130], ended);
 
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = _dir, DataFolder = _dir, Log = new EngineLog(() => DateTime.UtcNow) });
         var paused = new List<bool>();
@@ -99,6 +102,8 @@ public sealed class CloseSignalTests : IDisposable
         private readonly ConcurrentQueue<string> _lines = new();
         private readonly SemaphoreSlim _lineArrived = new(0);
 
+        private const string ResetSignals = "/usr/bin/env";
+
         private Lumora(Process process) => _process = process;
 
         public int Id => _process.Id;
@@ -109,12 +114,22 @@ public sealed class CloseSignalTests : IDisposable
 
         public static Lumora Start(params string[] args)
         {
-            var startInfo = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+            // A process started in the background by a script inherits SIGINT ignored, and the game rightly keeps it
+            // so; the child gets the default handling back, so the test sees the game's own answer to the signal.
+            var startInfo = new ProcessStartInfo(File.Exists(ResetSignals) ? ResetSignals : dotnet)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            if (File.Exists(ResetSignals))
+            {
+                startInfo.ArgumentList.Add("--default-signal=INT,TERM");
+                startInfo.ArgumentList.Add(dotnet);
+            }
+
             startInfo.ArgumentList.Add(Program());
             foreach (var arg in args)
             {
