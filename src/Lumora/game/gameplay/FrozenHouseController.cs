@@ -4,8 +4,8 @@ using Brevane.Platform.Entities;
 namespace Brevane.Lumora.Game.Gameplay;
 
 /// <summary>
-/// The third land's frost on houses. Live production runs it every frame; until frost exists no house freezes,
-/// so the step changes nothing.
+/// The third land's frost on houses. Live production runs it every frame; no house freezes in this step, so it
+/// changes nothing.
 /// </summary>
 public sealed class FrozenHouseController(World world) : IExecuteSystem
 {

@@ -8,7 +8,7 @@ namespace Brevane.Lumora.Game.Worlds;
 
 /// <summary>
 /// Frames the land on screen with the main camera: size and position from the land's progression row.
-/// This form jumps there at once in both operations; the zoom tween comes with the land switch.
+/// Both operations jump there at once.
 /// </summary>
 public class CameraSizeController : Platform.Entities.IInitializeSystem
 {
