@@ -120,6 +120,7 @@ public sealed partial class Main
                 world.FrozenHouseController = new FrozenHouseController(world);
             }
 
+            AddLandTimers(world);
             world.RegisterControllers();
         }
 
@@ -157,6 +158,7 @@ public sealed partial class Main
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
         InitShopPanels();
+        CreatePanels();
     }
 
     private partial void LoadCity(WorldManager manager)
@@ -182,6 +184,7 @@ public sealed partial class Main
 
     private partial void GiveAccumulatedResources()
     {
+        PayTimeAway();
         GameDataContext context = gameDataContext!;
         foreach (World? world in worlds)
         {

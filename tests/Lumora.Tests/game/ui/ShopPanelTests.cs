@@ -141,6 +141,32 @@ public sealed class ShopPanelTests : IDisposable
     }
 
     [Fact]
+    public void Rows_Out_Of_The_Scroll_Views_Reach_Should_Rest_And_Show_Their_Own_Values_Once_Scrolled_To()
+    {
+        var view = OpenShop(new BoardFixture(), discoveredHomes: 16);
+        Assert.True(view.shopItems.Count >= 16);
+
+        // The jump's end shows the sixteen homes' last four, from the thirteenth row.
+        ShopItemController last = view.shopItems[13];
+        Assert.True(view.shopItems[0].buyButton!.GameObject.ActiveInHierarchy);
+        Assert.False(last.buildingImage!.GameObject.ActiveInHierarchy);
+        Assert.True(view.shopItems.Count(r => r.buildingImage!.GameObject.ActiveInHierarchy) < view.shopItems.Count / 2);
+
+        // The first opening jumps to the newest homes after a second: they are ready, with their own names, when it lands.
+        _board!.RunFor(1.2f);
+        Assert.True(last.buildingImage.GameObject.ActiveInHierarchy);
+        Assert.False(view.shopItems[0].buildingImage!.GameObject.ActiveInHierarchy);
+        Assert.Equal(BoardGame.Data.GetBuildingById(last.BuildingId!)!.displayName, Name(last));
+
+        // Dragged back to the top, the first rows come back with their values.
+        view.scrollViewContent!.AnchoredPosition = System.Numerics.Vector2.Zero;
+        _board.RunFrames(2);
+        Assert.True(view.shopItems[0].buildingImage!.GameObject.ActiveInHierarchy);
+        Assert.Equal(BoardGame.Data.GetBuildingById(view.shopItems[0].BuildingId!)!.displayName, Name(view.shopItems[0]));
+        Assert.False(last.buildingImage.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Closing_The_Shop_Should_Reset_The_Badge_Baseline_And_Scroll_Back()
     {
         var view = OpenShop(new BoardFixture(), discoveredHomes: 9);
@@ -189,6 +215,8 @@ public sealed class ShopPanelTests : IDisposable
         Assert.NotEmpty(view.shopItems);
         return view;
     }
+
+    private static string? Name(ShopItemController row) => row.Transform.Find("Body")?.Find("Name")?.GameObject.GetComponent<Brevane.Platform.Ui.Label>()?.Text;
 
     private static ShopItemController Row(ShopPanelView view, string id) => view.shopItems.Find(r => r.BuildingId == id)!;
 
