@@ -150,6 +150,7 @@ public sealed partial class Main
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
         InitShopPanels();
+        InitPrestigeAndEventPanels();
     }
 
     partial void LoadCity(WorldManager manager)

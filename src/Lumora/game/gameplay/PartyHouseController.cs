@@ -15,6 +15,9 @@ public sealed class PartyHouseController(World world) : ISystem
     /// <summary>How many checks live production has asked for.</summary>
     public int Checks { get; private set; }
 
+    /// <summary>Set by the prestige reset: the parties under way end with the map.</summary>
+    public bool Abort { get; set; }
+
     /// <summary>Starts or ends parties that are due; <paramref name="force"/> re-checks every house at once.</summary>
     public void CheckForUpdate(bool force) => Checks++;
 }
