@@ -85,19 +85,7 @@ public static class OtherPanelTemplates
         var close = PanelKit.CloseButton(t.Card);
         RectTransform bigChest = PanelKit.Element("BigChest", t.Card.Transform, new Vector2(0f, 350f), new Vector2(360f, 300f));
         Image mainGlow = Glow(bigChest, "MainGlow", new Vector2(340f, 300f));
-        var bigStates = new List<GameObject>();
-        for (var tier = WinterChestState.Bronze; tier <= WinterChestState.Gold; tier++)
-        {
-            Image big = PanelKit.Icon(bigChest, tier.ToString(), Vector2.Zero, new Vector2(300f, 260f), ChestImage);
-            big.Color = TierTints[(int)tier];
-            bigStates.Add(big.GameObject);
-        }
-
-        bigChest.GameObject.AddComponent(new StateBinding
-        {
-            path = GameDataContext.WINTER_CHEST_BIG_IMAGE_KEY,
-            states = [.. bigStates.Select(s => new State { stateId = s.Name, enabledState = [s], disabledState = [.. bigStates.Where(o => o != s)] }), new State { stateId = nameof(WinterChestState.None), disabledState = bigStates }],
-        });
+        TierChests(bigChest, GameDataContext.WINTER_CHEST_BIG_IMAGE_KEY);
 
         RectTransform barBack = PanelKit.Element("Bar", t.Card.Transform, new Vector2(0f, 110f), new Vector2(820f, 56f));
         Image back = barBack.GameObject.AddComponent<Image>();
@@ -121,6 +109,7 @@ public static class OtherPanelTemplates
             glows[i] = Glow(slot, tier + "Glow", new Vector2(230f, 230f));
             chests[i] = PanelKit.Icon(slot, tier + "ChestImage", Vector2.Zero, new Vector2(170f, 150f), ChestImage);
             chests[i].Color = Color.White;
+            chests[i].RaycastTarget = true;
             PanelKit.Icon(slot, "Tint", Vector2.Zero, new Vector2(170f, 150f), ChestImage).Color = TierTints[i] with { A = 0.55f };
             buttons[i] = slot.GameObject.AddComponent<Button>();
             buttons[i].TargetGraphic = chests[i];
@@ -168,19 +157,7 @@ public static class OtherPanelTemplates
         Image ribbon = t.Card.Transform.Find("Ribbon")?.GameObject.GetComponent<Image>() ?? PanelKit.Icon(t.Card, "RibbonTint", new Vector2(0f, 430f), new Vector2(760f, 150f), "Textures/UI/ribbon_white");
         PanelKit.Text(t.Card, "ChestText", new Vector2(0f, 300f), new Vector2(800f, 150f), 56f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_TEXT_KEY);
         RectTransform chest = PanelKit.Element("Chest", t.Card.Transform, new Vector2(0f, 80f), new Vector2(300f, 260f));
-        var states = new List<GameObject>();
-        for (var tier = WinterChestState.Bronze; tier <= WinterChestState.Gold; tier++)
-        {
-            Image image = PanelKit.Icon(chest, tier.ToString(), Vector2.Zero, new Vector2(300f, 260f), ChestImage);
-            image.Color = TierTints[(int)tier];
-            states.Add(image.GameObject);
-        }
-
-        chest.GameObject.AddComponent(new StateBinding
-        {
-            path = GameDataContext.WINTER_CHEST_STATE_KEY,
-            states = [.. states.Select(s => new State { stateId = s.Name, enabledState = [s], disabledState = [.. states.Where(o => o != s)] })],
-        });
+        TierChests(chest, GameDataContext.WINTER_CHEST_STATE_KEY);
         PanelKit.Text(t.Card, "Badge", new Vector2(0f, -110f), new Vector2(800f, 70f), 44f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_BADGE_KEY);
         PanelKit.Icon(t.Card, "CoinImage", new Vector2(-200f, -200f), new Vector2(70f, 70f), "Textures/Icons/coin");
         PanelKit.Text(t.Card, "Coin", new Vector2(-40f, -200f), new Vector2(240f, 70f), 40f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_COIN_KEY);
@@ -188,6 +165,24 @@ public static class OtherPanelTemplates
         PanelKit.Text(t.Card, "Bucks", new Vector2(280f, -200f), new Vector2(240f, 70f), 40f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_BUCKS_KEY);
         var ok = PanelKit.TextButton(t.Card, "OkButton", PanelButtonColor.Green, new Vector2(0f, -360f), WideButton, "GREAT!");
         return t.Finish(new NewWinterChestPanel { CloseButton = ok, Ribbon = ribbon });
+    }
+
+    // One tinted chest per tier, the one named by the path's tier shown alone ("None" shows none).
+    private static void TierChests(RectTransform holder, string path)
+    {
+        var pictures = new List<GameObject>();
+        for (var tier = WinterChestState.Bronze; tier <= WinterChestState.Gold; tier++)
+        {
+            Image picture = PanelKit.Icon(holder, tier.ToString(), Vector2.Zero, new Vector2(300f, 260f), ChestImage);
+            picture.Color = TierTints[(int)tier];
+            pictures.Add(picture.GameObject);
+        }
+
+        holder.GameObject.AddComponent(new StateBinding
+        {
+            path = path,
+            states = [.. pictures.Select(p => new State { stateId = p.Name, enabledState = [p], disabledState = [.. pictures.Where(o => o != p)] }), new State { stateId = nameof(WinterChestState.None), disabledState = pictures }],
+        });
     }
 
     // The prestige badge with its level on it.
