@@ -34,7 +34,7 @@ public sealed record LaunchOptions
     public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
 
     public const string Usage =
-        "usage: lumora [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--clock-start ISO-8601] " +
+        "usage: lumora [--help] [--headless] [--frames N] [--fixed-dt S] [--data-dir DIR] [--clock-start ISO-8601] " +
         "[--no-audio] [--script FILE] [--screenshot PATH] [--ads latency=S,fail=P,nofill=P] [--exit-after-first-frame] [--debug]";
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>

@@ -7,6 +7,7 @@ using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Raylib;
+using Brevane.Platform.Rendering;
 using Brevane.Platform.Rendering.Text;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Routines;
@@ -23,15 +24,19 @@ public static class Launcher
     public const int ExitBadArguments = 2;
     public const int ExitBadContent = 3;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <summary>Runs the game; <paramref name="signals"/>, when given, close it as a window close does.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, signals: null);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, CloseSignals? signals)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
         StartupSplit.Mark("runtime");
+
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
-            stderr.WriteLine($"lumora: {error} (lumora --help lists the options)");
+            Report(stderr, $"{error} (lumora --help lists the options)");
             return ExitBadArguments;
         }
 
@@ -48,18 +53,42 @@ public static class Launcher
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
         {
+            if (Directory.Exists(options.ScriptPath))
+            {
+                Report(stderr, $"cannot read script {options.ScriptPath}: it is a folder, not a file");
+                return ExitBadArguments;
+            }
+
             try
             {
                 script = ScriptCommand.ParseAll(File.ReadAllText(options.ScriptPath), options.ScriptPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"lumora: cannot read script {options.ScriptPath}: {e.Message}");
+                Report(stderr, $"cannot read script {options.ScriptPath}: {e.Message}");
                 return ExitBadArguments;
             }
             catch (FormatException e)
             {
-                stderr.WriteLine($"lumora: {e.Message}");
+                Report(stderr, e.Message);
+                return ExitBadArguments;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && ScreenshotFile.Problem(options.ScreenshotPath) is { } screenshotProblem)
+        {
+            Report(stderr, $"--screenshot: {screenshotProblem}");
+            return ExitBadArguments;
+        }
+
+        // The display is checked before raylib is touched (opening a window without one crashes the process) and
+        // before the data folder is made, so that a run that cannot start leaves nothing behind.
+        if (!options.Headless)
+        {
+            var display = DisplayProbe.Check();
+            if (!display.IsAvailable)
+            {
+                Report(stderr, display.Problem);
                 return ExitBadArguments;
             }
         }
@@ -69,21 +98,10 @@ public static class Launcher
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            stderr.WriteLine($"lumora: cannot use the data folder: {e.Message}");
+            Report(stderr, $"cannot use the data folder: {e.Message}");
             return ExitBadArguments;
-        }
-
-        // The display is checked before raylib is touched: opening a window without one crashes the process.
-        if (!options.Headless)
-        {
-            var display = DisplayProbe.Check();
-            if (!display.IsAvailable)
-            {
-                stderr.WriteLine($"lumora: {display.Problem}");
-                return ExitBadArguments;
-            }
         }
 
         IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
@@ -113,7 +131,7 @@ public static class Launcher
         catch (IOException e)
         {
             backend.Dispose();
-            stderr.WriteLine($"lumora: {e.Message}");
+            Report(stderr, e.Message);
             return ExitBadArguments;
         }
 
@@ -133,6 +151,8 @@ public static class Launcher
             host.InputSource = new ScriptRunner(host, backend.Input, script);
         }
 
+        signals?.Attach(host);
+
         AdsController.NetworkOptions = options.Ads;
         try
         {
@@ -147,7 +167,7 @@ public static class Launcher
         }
         catch (MissingResourceException e)
         {
-            stderr.WriteLine($"lumora: {e.Message}");
+            Report(stderr, e.Message);
             host.Log.Error(e.Message);
             if (!options.Headless)
             {
@@ -164,13 +184,36 @@ public static class Launcher
 
         host.Run(options.Frames, beforeClose: () =>
         {
-            if (options.ScreenshotPath is not null && !backend.Renderer.SaveScreenshot(options.ScreenshotPath))
+            if (options.ScreenshotPath is not null)
             {
-                stderr.WriteLine($"lumora: could not save the screenshot {options.ScreenshotPath}");
+                SaveScreenshot(host, options.ScreenshotPath, stderr);
             }
         });
 
         return host.ExitCode;
+    }
+
+    // A problem is one line on standard error; what it quotes from outside (a path, a parser's message) is escaped.
+    private static void Report(TextWriter stderr, string problem) => stderr.WriteLine("lumora: " + Printable.Escape(problem));
+
+    // The path was checked at the start, but the folder can have gone since: the run still ends as it would have.
+    private static void SaveScreenshot(GameHost host, string path, TextWriter stderr)
+    {
+        string? problem;
+        try
+        {
+            problem = host.Backend.Renderer.SaveScreenshot(path) ? null : $"nothing was drawn to save in {path}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        if (problem is not null)
+        {
+            Report(stderr, $"could not save the screenshot: {problem}");
+            host.Log.Warning($"The screenshot was not saved: {Printable.Escape(problem)}");
+        }
     }
 
     // The loading view's first frame draws both fonts: their atlases are the largest images it meets.

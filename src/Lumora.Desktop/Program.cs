@@ -2,5 +2,9 @@ namespace Brevane.Lumora.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        using var signals = CloseSignals.Listen();
+        return Launcher.Run(args, Console.Out, Console.Error, signals);
+    }
 }

@@ -73,6 +73,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             return false;
         }
 
+        if (ScreenshotFile.Problem(path) is { } problem)
+        {
+            throw new IOException(problem);
+        }
+
         var width = Math.Max(1, (int)_lastList.ScreenSize.X);
         var height = Math.Max(1, (int)_lastList.ScreenSize.Y);
         EnsureTarget(width, height);
@@ -92,17 +97,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // Render textures are stored bottom row first.
             ImageFlipVertical(ref image);
             var full = Path.GetFullPath(path);
-            var directory = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
 
             // Written beside the target and renamed, so a reader never sees half a file.
             var temporary = full + ".tmp.png";
             if (!ExportImage(image, temporary))
             {
-                return false;
+                File.Delete(temporary);
+                throw new IOException($"{Printable.Quote(path)} could not be written");
             }
 
             File.Move(temporary, full, overwrite: true);

@@ -92,6 +92,12 @@ internal static class SmokeRun
             return $"the renderer did not save {shot}";
         }
 
+        var refused = CheckRefusedScreenshot(backend, options.OutputFolder);
+        if (refused is not null)
+        {
+            return refused;
+        }
+
         var checks = parts.SelectMany(p => p.Checks(stage)).ToList();
         var panelFailure = panel.RunTransitions(host, options.OutputFolder);
         if (panelFailure is not null)
@@ -126,6 +132,27 @@ internal static class SmokeRun
 
         return ScreenshotVerifier.Verify(shot, width, height, checks)
             ?? ScreenshotVerifier.Verify(resized, ResizedWidth, ResizedHeight, [SmokeStage.Expect("background after the resize", new Vector2(10, ResizedHeight - 10), SmokeStage.Background)]);
+    }
+
+    /// <summary>A screenshot under a file is refused with the path named, and no folder appears for it.</summary>
+    private static string? CheckRefusedScreenshot(RaylibBackend backend, string outputFolder)
+    {
+        var file = Path.Combine(outputFolder, "not-a-folder");
+        File.WriteAllText(file, "a file");
+        var path = Path.Combine(file, "deeper", "shot.png");
+        try
+        {
+            backend.Renderer.SaveScreenshot(path);
+            return $"the renderer took a screenshot under the file {file}";
+        }
+        catch (IOException e) when (e.Message.Contains(path, StringComparison.Ordinal))
+        {
+            return File.Exists(file) && !Directory.Exists(file) ? null : $"the refused screenshot changed {file}";
+        }
+        catch (IOException e)
+        {
+            return $"the refused screenshot's error does not name {path}: {e.Message}";
+        }
     }
 
     /// <summary>The mouse, placed in window pixels (y down), reaches the game in screen pixels (y up).</summary>

@@ -12,7 +12,7 @@ namespace Brevane.Lumora.BoardSeed;
 /// <summary>
 /// Writes a sample first-land board into a data folder, through the game itself (a headless start, buildings
 /// placed on the grid, the closing path's save), so that a window run can be looked at with buildings on it.
-/// Usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs]. The pair residential_6 on (3, 3) and (4, 3) is left
+/// Usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs] [--check]. The pair residential_6 on (3, 3) and (4, 3) is left
 /// to merge; with --pairs every open cell gets one of the four lowest homes instead, so that most drags can merge.
 /// With --check it starts the game on the folder instead and prints one line about the restored first land:
 /// its experience, its building and crate counts, the sum of 2^level over its buildings and the buildings its
@@ -21,6 +21,8 @@ namespace Brevane.Lumora.BoardSeed;
 /// </summary>
 public static class Program
 {
+    private const string Usage = "usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs] [--check]";
+
     private static readonly (string Id, int X, int Y)[] Layout =
     [
         ("residential_1", 2, 2), ("commercial_3", 3, 2), ("residential_12", 4, 2),
@@ -56,14 +58,14 @@ public static class Program
                     pairs = true;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: Lumora.BoardSeed --data-dir DIR [--exp N]");
+                    Console.Error.WriteLine(Usage);
                     return 2;
             }
         }
 
         if (dataDir is null)
         {
-            Console.Error.WriteLine("usage: Lumora.BoardSeed --data-dir DIR [--exp N]");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Resources;
 using Newtonsoft.Json;
@@ -41,7 +42,7 @@ public static class AnimationClipJson
         }
         catch (JsonException e)
         {
-            throw new MissingResourceException($"{source}: malformed JSON ({e.Message}).", e);
+            throw new MissingResourceException($"{source}: malformed JSON ({Printable.Escape(e.Message)}).", e);
         }
 
         var name = root.Value<string>("name") ?? Path.GetFileNameWithoutExtension(source);
@@ -54,7 +55,7 @@ public static class AnimationClipJson
         }
         catch (ArgumentException e)
         {
-            throw new MissingResourceException($"{source}: {e.Message}", e);
+            throw new MissingResourceException($"{source}: {Printable.Escape(e.Message)}", e);
         }
 
         if (root["tracks"] is not JArray tracks)
@@ -71,7 +72,7 @@ public static class AnimationClipJson
             }
             catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException or JsonException)
             {
-                throw new MissingResourceException($"{where}: {e.Message}", e);
+                throw new MissingResourceException($"{where}: {Printable.Escape(e.Message)}", e);
             }
         }
 

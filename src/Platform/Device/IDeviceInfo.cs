@@ -26,4 +26,10 @@ public interface IDeviceInfo
 
     /// <summary>The product name.</summary>
     string ProductName { get; }
+
+    /// <summary>The kind of machine, e.g. "Desktop X64"; names nothing that identifies it.</summary>
+    string DeviceModel => "Desktop " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;
+
+    /// <summary>The operating system's description, e.g. "Ubuntu 24.04.1 LTS".</summary>
+    string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 }

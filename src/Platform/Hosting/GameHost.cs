@@ -47,6 +47,9 @@ public sealed class GameHost : IDisposable
     private readonly Action _executeDrawList;
     private bool _closed;
 
+    // Written by another thread (a signal handler); read once a frame by the game thread.
+    private volatile string? _closeReason;
+
     public GameHost(IPlatformBackend backend, HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(backend);
@@ -207,6 +210,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the host to close at the end of this frame, through the closing path.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asks, from any thread, for the closing path a window close takes; the game thread starts it at the next
+    /// frame boundary and logs <paramref name="reason"/>.
+    /// </summary>
+    public void RequestClose(string reason)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        _closeReason ??= reason;
+    }
+
     /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run, then <paramref name="beforeClose"/>, then closes.</summary>
     public void Run(int? maxFrames = null, Action? beforeClose = null)
     {
@@ -357,6 +370,12 @@ public sealed class GameHost : IDisposable
         while (_injectedEvents.TryDequeue(out var injected))
         {
             _windowEvents.Add(injected);
+        }
+
+        if (_closeReason is { } reason && !QuitRequested)
+        {
+            Log.Info($"{reason}: closing as a window close does");
+            _windowEvents.Add(WindowEvent.CloseRequested);
         }
 
         foreach (var e in _windowEvents)

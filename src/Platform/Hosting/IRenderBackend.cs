@@ -8,6 +8,7 @@ public interface IRenderBackend
     void Execute(DrawList list, TextureRegistry textures);
 
     /// <summary>Saves the last executed frame as a PNG; false where there is nothing to capture (headless).</summary>
+    /// <exception cref="IOException">The file cannot be written there (see <see cref="Rendering.ScreenshotFile"/>); the message names it.</exception>
     bool SaveScreenshot(string path);
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Brevane.Platform.Logging;
 
-/// <summary>Writes every log line, whatever its level, to standard error.</summary>
+/// <summary>Writes every log line, whatever its level, to standard error, with control characters other than line breaks and tabs escaped.</summary>
 /// <remarks>
 /// One stream keeps the lines in order when both streams go to one file or pipe, and leaves standard
 /// output to the program's own output.
@@ -13,5 +13,5 @@ public sealed class ConsoleLogSink : ILogSink
     public ConsoleLogSink(TextWriter? writer = null) => _writer = writer;
 
     /// <inheritdoc/>
-    public void Write(LogEntry entry, string line) => (_writer ?? Console.Error).WriteLine(line);
+    public void Write(LogEntry entry, string line) => (_writer ?? Console.Error).WriteLine(Printable.EscapeKeepingLines(line));
 }

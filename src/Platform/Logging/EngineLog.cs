@@ -23,11 +23,11 @@ public sealed class EngineLog : IEngineLog, IDisposable
         _sinks = [.. sinks];
     }
 
-    /// <summary>The host's log: standard error and <c>lumora.log</c> in <paramref name="dataFolder"/>.</summary>
-    public static EngineLog CreateDefault(Storage.DataFolder dataFolder, Func<DateTime> clock)
+    /// <summary>The host's log: <paramref name="console"/> (standard error when null) and <c>lumora.log</c> in <paramref name="dataFolder"/>.</summary>
+    public static EngineLog CreateDefault(Storage.DataFolder dataFolder, Func<DateTime> clock, TextWriter? console = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
-        return new EngineLog(clock, new ConsoleLogSink(), new FileLogSink(dataFolder.PathOf(FileName)));
+        return new EngineLog(clock, new ConsoleLogSink(console), new FileLogSink(dataFolder.PathOf(FileName), failureReport: console));
     }
 
     /// <inheritdoc/>

@@ -1,3 +1,4 @@
+using Brevane.Platform.Logging;
 using StbImageSharp;
 
 namespace Brevane.Platform.Rendering;
@@ -15,7 +16,7 @@ public static class ImageFile
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or ArgumentException)
         {
-            throw new InvalidDataException($"{path}: cannot decode image ({e.Message}).", e);
+            throw new InvalidDataException($"{path}: cannot decode image ({Printable.Escape(e.Message)}).", e);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevane.Platform.Audio;
+using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
 using Newtonsoft.Json;
@@ -67,7 +68,7 @@ public sealed class ResourceStore
         }
         catch (JsonException e)
         {
-            throw new MissingResourceException($"{file}: malformed JSON ({e.Message}).", e);
+            throw new MissingResourceException($"{file}: malformed JSON ({Printable.Escape(e.Message)}).", e);
         }
     }
 
@@ -157,7 +158,7 @@ public sealed class ResourceStore
         }
         catch (JsonException e)
         {
-            throw new MissingResourceException($"{name}: malformed sprite settings ({e.Message}).", e);
+            throw new MissingResourceException($"{name}: malformed sprite settings ({Printable.Escape(e.Message)}).", e);
         }
 
         if (meta?.Pivot is { Length: not 2 } pivot)

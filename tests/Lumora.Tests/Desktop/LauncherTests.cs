@@ -64,6 +64,88 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains(expected, err, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("a-file/shot.png", "which is a file, not a folder")]
+    [InlineData("a-file/deeper/shot.png", "which is a file, not a folder")]
+    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("a-folder", "is a folder")]
+    [InlineData("shot.bmp", "does not end in .png")]
+    public void A_screenshot_path_that_cannot_be_written_exits_2_before_anything_is_made(string screenshot, string expected)
+    {
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "not a folder");
+        Directory.CreateDirectory(Path.Combine(_dir, "a-folder.png"));
+        var path = Path.Combine(_dir, screenshot == "a-folder" ? "a-folder.png" : screenshot);
+        var data = Path.Combine(_dir, "data");
+
+        var (code, _, err) = Launch(["--screenshot", path, "--data-dir", data]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "missing")));
+    }
+
+    [Fact]
+    public void A_script_that_is_a_folder_exits_2_saying_so()
+    {
+        var (code, _, err) = Launch(["--headless", "--frames", "2", "--data-dir", _dir, "--script", _dir]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("it is a folder, not a file", err, StringComparison.Ordinal);
+        Assert.DoesNotContain("denied", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_control_character_in_what_the_line_quotes_is_escaped()
+    {
+        var (code, _, err) = Launch(["--headless", "--frames", "1\u0000\u001b[2J"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("got '1\\0\\u001B[2J'", err, StringComparison.Ordinal);
+        Assert.DoesNotContain(err.TrimEnd(), char.IsControl);
+    }
+
+    [Fact]
+    public void A_window_run_without_a_display_exits_2_and_makes_no_data_folder()
+    {
+        // The default folder comes from the environment: a child process gets one without a display.
+        var home = Path.Combine(_dir, "home");
+        var explicitFolder = Path.Combine(_dir, "explicit");
+        var startInfo = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        startInfo.ArgumentList.Add(typeof(Launcher).Assembly.Location);
+        startInfo.Environment.Remove("DISPLAY");
+        startInfo.Environment.Remove("LUMORA_DATA_DIR");
+        startInfo.Environment["HOME"] = home;
+        startInfo.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+
+        foreach (var args in new[] { Array.Empty<string>(), ["--data-dir", explicitFolder] })
+        {
+            startInfo.ArgumentList.Clear();
+            startInfo.ArgumentList.Add(typeof(Launcher).Assembly.Location);
+            foreach (var arg in args)
+            {
+                startInfo.ArgumentList.Add(arg);
+            }
+
+            using var child = System.Diagnostics.Process.Start(startInfo)!;
+            var err = child.StandardError.ReadToEnd();
+            child.WaitForExit();
+
+            Assert.Equal(2, child.ExitCode);
+            Assert.Contains("no display", err, StringComparison.Ordinal);
+        }
+
+        Assert.False(Directory.Exists(home));
+        Assert.False(Directory.Exists(explicitFolder));
+    }
+
     [Fact]
     public void A_script_using_world_cells_before_any_land_exists_exits_2()
     {

@@ -64,29 +64,18 @@ public sealed class EngineLogTests : IDisposable
     }
 
     [Fact]
-    public void CreateDefault_Should_Write_Every_Level_To_Standard_Error_And_The_Log_File()
+    public void CreateDefault_Should_Write_Every_Level_To_The_Console_And_The_Log_File()
     {
         var folder = new DataFolder(_folder.Root);
-        var original = Console.Error;
         using var captured = new StringWriter();
-        Console.SetError(captured);
-        try
+        using (var log = EngineLog.CreateDefault(folder, () => Utc, captured))
         {
-            using var log = EngineLog.CreateDefault(folder, () => Utc);
             log.Info("one");
             log.Warning("two");
         }
-        finally
-        {
-            Console.SetError(original);
-        }
 
         var expected = "2025-03-01 10:20:30.456Z [INFO] one\n2025-03-01 10:20:30.456Z [WARN] two\n";
-
-        // Standard error is the process's: tests running beside this one may write to it too, so keep only this log's lines.
-        var ours = captured.ToString().ReplaceLineEndings("\n").Split('\n')
-            .Where(line => line.StartsWith("2025-03-01 10:20:30.456Z", StringComparison.Ordinal));
-        Assert.Equal(expected, string.Concat(ours.Select(line => line + "\n")));
+        Assert.Equal(expected, captured.ToString().ReplaceLineEndings("\n"));
         Assert.Equal(expected, File.ReadAllText(folder.PathOf("lumora.log")));
     }
 
@@ -136,23 +125,16 @@ public sealed class EngineLogTests : IDisposable
         var path = _folder.PathOf("a folder");
         Directory.CreateDirectory(path);
         var sink = new MemoryLogSink();
-        var original = Console.Error;
-        using var captured = new StringWriter();
-        Console.SetError(captured);
-        try
+        using var report = new StringWriter();
+        using (var log = new EngineLog(() => Utc, new FileLogSink(path, failureReport: report), sink))
         {
-            using var log = new EngineLog(() => Utc, new FileLogSink(path), sink);
             log.Info("one");
             log.Info("two");
         }
-        finally
-        {
-            Console.SetError(original);
-        }
 
         Assert.Equal(2, sink.Lines.Count);
-        var report = Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(path, report, StringComparison.Ordinal);
+        var line = Assert.Single(report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line, StringComparison.Ordinal);
     }
 
     [Fact]

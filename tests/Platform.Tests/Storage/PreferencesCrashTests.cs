@@ -14,12 +14,18 @@ namespace Brevane.Platform.Tests.Storage;
 public sealed class PreferencesCrashTests(ITestOutputHelper output)
 {
     private const int Kills = 60;
+
+    /// <summary>Set to a failed run's seed to repeat its kill moments.</summary>
+    private const string SeedVariable = "LUMORA_CRASH_TEST_SEED";
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(20);
 
     [Fact]
     public void Store_Should_Hold_A_Whole_Save_When_The_Saving_Process_Is_Killed_At_Random_Moments()
     {
-        var seed = Environment.TickCount;
+        var seed = Seed();
+
+        // Written first, so that a run that fails anywhere (a child that never starts included) shows its seed.
+        output.WriteLine($"seed {seed} (set {SeedVariable}={seed} to repeat this run)");
         var random = new System.Random(seed);
         using var folder = new TempFolder();
         var path = folder.PathOf(SqlitePreferences.FileName);
@@ -32,7 +38,7 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
             // Most kills land in the save loop; some land while the child is still opening the file.
             var duringOpen = random.Next(10) == 0;
             var delay = TimeSpan.FromMilliseconds(duringOpen ? random.Next(120) : random.Next(5, 80));
-            var child = RunAndKill(path, duringOpen, delay);
+            var child = RunAndKill(path, duringOpen, delay, seed);
             var context = $"run {run} (seed {seed}, {(duringOpen ? "during open" : "after ready")}, {delay.TotalMilliseconds} ms): {child}";
 
             if (child.Ready is { } ready)
@@ -59,7 +65,20 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
         Assert.True(runsWithSaves >= Kills / 2, $"only {runsWithSaves} of {Kills} kills came after a save; the test is not reaching the save loop");
     }
 
-    private static ChildRun RunAndKill(string databasePath, bool duringOpen, TimeSpan delay)
+    private static int Seed()
+    {
+        var given = Environment.GetEnvironmentVariable(SeedVariable);
+        if (string.IsNullOrWhiteSpace(given))
+        {
+            return Environment.TickCount;
+        }
+
+        return int.TryParse(given, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new ArgumentException($"{SeedVariable} must be a whole number, got '{given}'");
+    }
+
+    private static ChildRun RunAndKill(string databasePath, bool duringOpen, TimeSpan delay, int seed)
     {
         var startInfo = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -73,6 +92,7 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
         var lines = new ConcurrentQueue<string>();
         var errors = new ConcurrentQueue<string>();
         using var ready = new ManualResetEventSlim();
+        using var saving = new ManualResetEventSlim();
         using var process = new Process { StartInfo = startInfo };
         process.OutputDataReceived += (_, e) =>
         {
@@ -82,6 +102,10 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
                 if (e.Data.StartsWith("ready ", StringComparison.Ordinal))
                 {
                     ready.Set();
+                }
+                else
+                {
+                    saving.Set();
                 }
             }
         };
@@ -96,11 +120,13 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!duringOpen && !ready.Wait(ReadyTimeout))
+
+        // The delay starts once the save loop runs, so a busy machine that is slow to reach it still has its kills land in it.
+        if (!duringOpen && !(ready.Wait(ReadyTimeout) && saving.Wait(ReadyTimeout)))
         {
             process.Kill();
             process.WaitForExit();
-            throw new TimeoutException($"the crash child never became ready: {string.Join(" | ", errors)}");
+            throw new TimeoutException($"the crash child never became ready (seed {seed}): {string.Join(" | ", errors)}");
         }
 
         Thread.Sleep(delay);
@@ -123,7 +149,7 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output)
             }
         }
 
-        Assert.True(errors.IsEmpty, $"the crash child wrote errors: {string.Join(" | ", errors)}");
+        Assert.True(errors.IsEmpty, $"the crash child wrote errors (seed {seed}): {string.Join(" | ", errors)}");
         return new ChildRun(readyGeneration, lastSaved);
     }
 

@@ -1,3 +1,4 @@
+using Brevane.Platform.Logging;
 using Brevane.Platform.Resources;
 using Newtonsoft.Json;
 
@@ -17,7 +18,7 @@ public static class ConfigJson
         }
         catch (JsonException e)
         {
-            throw new MissingResourceException($"{path}: malformed JSON ({e.Message})", e);
+            throw new MissingResourceException($"{path}: malformed JSON ({Printable.Escape(e.Message)})", e);
         }
     }
 }

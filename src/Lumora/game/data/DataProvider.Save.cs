@@ -2,6 +2,7 @@ using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Diagnostics;
+using Brevane.Platform.Logging;
 using Newtonsoft.Json;
 
 namespace Brevane.Lumora.Game.Data;
@@ -248,7 +249,7 @@ public partial class DataProvider
         }
         catch (JsonException e)
         {
-            problem = "is not valid JSON (" + e.Message + ")";
+            problem = "is not valid JSON (" + Printable.Escape(e.Message) + ")";
             return false;
         }
 

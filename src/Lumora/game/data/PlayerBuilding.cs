@@ -4,7 +4,7 @@ using Brevane.Platform;
 namespace Brevane.Lumora.Game.Data;
 
 /// <summary>One saved building or crate of a land's map.</summary>
-public class PlayerBuilding : SaveRecord
+public partial class PlayerBuilding : SaveRecord
 {
     private BuildingType _type;
     private int _level;

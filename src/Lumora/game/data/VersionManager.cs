@@ -136,7 +136,7 @@ public class VersionManager
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
-            problem = e.Message;
+            problem = Printable.Escape(e.Message);
             return false;
         }
 

@@ -17,7 +17,7 @@ public static class PlayerMapRecording
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(building);
-        PlayerBuilding record = CreateRecord(building);
+        var record = new PlayerBuilding(building);
         bool added = false;
         if (record.WorldType == WorldType.First && data.playerBuildings is { } legacy && !legacy.Contains(record))
         {
@@ -36,67 +36,10 @@ public static class PlayerMapRecording
         if (added)
         {
             data.AttachChangeHandler(record);
-            SyncronizeBuilding(building, record);
+            data.SyncronizeBuilding(building, record);
             data.IsDirty = true;
         }
 
         PlayerData.CheckForMetropols(record);
-    }
-
-    /// <summary>Copies the entity's party and freeze state into its record.</summary>
-    public static void SyncronizeBuilding(Entity entity, PlayerBuilding record)
-    {
-        ArgumentNullException.ThrowIfNull(entity);
-        ArgumentNullException.ThrowIfNull(record);
-        if (entity.hasPartyHouse)
-        {
-            record.HavingFun = entity.partyHouse.HavingFun;
-        }
-
-        if (entity.hasFrozenHouse)
-        {
-            record.FreezeCooldown = entity.frozenHouse.CoolDownTime;
-            record.FreezeBegin = entity.frozenHouse.BeginTime;
-            record.FreezeEnd = entity.frozenHouse.EndTime;
-        }
-    }
-
-    private static PlayerBuilding CreateRecord(Entity entity)
-    {
-        var record = new PlayerBuilding { EntityId = -1 };
-        if (entity.hasBuilding)
-        {
-            record.Type = entity.building.buildingType;
-            record.Level = entity.building.level;
-            record.BuildingId = entity.building.id;
-        }
-        else if (entity.hasCrate && entity.crate.buildingData is { } content)
-        {
-            record.Type = content.buildingType;
-            record.Level = content.level;
-        }
-
-        record.WorldType = entity.hasWorld ? entity.world.WorldType : WorldType.First;
-        record.EntityId = entity.view.entityId;
-        if (entity.hasSoftCurrencyGenerator)
-        {
-            record.CurrGenSpawnTimeRemaining = entity.softCurrencyGenerator.nextSoftCurrGenTime - EntityTemplates.GameTime;
-        }
-
-        record.GridPosition = entity.grid.gridPosition;
-        record.IsCrate = entity.hasCrate;
-        record.IsMysteryBox = entity.hasMysteryBox;
-        if (entity.hasCrate)
-        {
-            record.CrateId = entity.crate.crateId;
-        }
-
-        if (entity.hasBuilding && entity.building.id is { } id)
-        {
-            BuildingVO? definition = EntityTemplates.LocateDataProvider("Recording a building").GetBuildingDataById(id);
-            record.IsMaxLevel = definition is not null && (int)definition.maxMergeMult == 1;
-        }
-
-        return record;
     }
 }

@@ -20,6 +20,9 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     /// <summary>How far above its cell a new crate starts its fall, in world units.</summary>
     public const float DROP_HEIGHT = 10f;
 
+    /// <summary>The drawing order of a falling crate.</summary>
+    public const int FALLING_ORDER = 80;
+
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
     private readonly FasterCratesController? _fasterCratesController;
@@ -188,13 +191,8 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
             return null;
         }
 
-        var building = Data.GetBuildingDataByTypeAndLevel(chosen.type, _world.Type, level, true);
-        if (building is not null)
-        {
-            building.worldType = _world.Type;
-        }
-
-        return building;
+        // The catalogue is looked up by land, so its record already names this land; it is shared and never written.
+        return Data.GetBuildingDataByTypeAndLevel(chosen.type, _world.Type, level, true);
     }
 
     /// <summary>A row drawn by weight, r in [0, sum); null when the weights do not add up to a positive finite sum.</summary>
@@ -280,18 +278,21 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
             return false;
         }
 
-        buildingData.worldType = _world.Type;
-        var entity = crate.CreateEntity(buildingData, wasPurchased);
-        var target = grid.GetCellPosition(gridPosition);
+        // The crate is of this land whatever the record says; the shared catalogue record stays untouched.
+        var entity = crate.CreateEntity(buildingData, wasPurchased, _world.Type);
+        var start = grid.GetCellPosition(gridPosition) + new Vector3(0, DROP_HEIGHT, 0);
         if (entity.hasView && entity.view.view is { } view)
         {
-            view.Transform.Position = target + new Vector3(0, DROP_HEIGHT, 0);
+            view.Transform.Position = start;
         }
 
         grid.LerpEntityToPosition(entity, gridPosition.x, gridPosition.y, true, null, Ease.OutBounce, 1f);
+
+        // Drawn above the board while it falls; the grid gives it its row's order when it lands.
+        entity.view.SetSpriteRendererSortLayer(FALLING_ORDER);
         if (GameServices.Find<PoolProvider>()?.GetPooledObject("crateOpenFX") is { } fx)
         {
-            fx.Transform.Position = target;
+            fx.Transform.Position = start;
         }
 
         if (_world.Type == World.ActiveWorld)

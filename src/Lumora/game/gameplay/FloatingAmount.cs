@@ -23,6 +23,9 @@ public sealed class FloatingAmount : Component
     /// <summary>The icons by <see cref="FloatingAmountType"/>; filled from the three icon objects when left empty.</summary>
     public GameObject?[] _gameObjects = new GameObject?[3];
 
+    /// <summary>The pictures the party notes may take; set on the template, read by no code.</summary>
+    public Sprite[] PartyNoteMaterials = [];
+
     private Action? _turnOff;
 
     public void SetText(string text, Color color)

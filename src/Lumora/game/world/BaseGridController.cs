@@ -7,6 +7,8 @@ using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform;
+using Brevane.Platform.Resources;
+using Brevane.Platform.Scenes;
 using Brevane.Platform.Tweening;
 
 namespace Brevane.Lumora.Game.Worlds;
@@ -69,6 +71,15 @@ public abstract class BaseGridController
 
     public PlayerNewWorldData GetPlayerNewWorldData() => PlayerData.NewWorldData[(int)Type];
 
+    /// <summary>The progression document whose rows open this grid's cells: the land's own.</summary>
+    protected virtual string ProgressionPath => GetPlayerNewWorldData().ProgressionPath ?? string.Empty;
+
+    /// <summary>Whether placing an entity makes it this land's and records its cell in the save.</summary>
+    protected virtual bool PlacesInLand => true;
+
+    /// <summary>Whether the cell nearest to a point may be a locked one.</summary>
+    protected virtual bool NearestAmongLockedCells => false;
+
     /// <exception cref="ArgumentOutOfRangeException">The grid has no cell there.</exception>
     public Cell GetCell(int x, int y)
     {
@@ -115,7 +126,7 @@ public abstract class BaseGridController
         for (int i = 0; i < Cells.Count; i++)
         {
             Cell cell = Cells[i];
-            if (!cell.isUnlocked)
+            if (!cell.isUnlocked && !NearestAmongLockedCells)
             {
                 continue;
             }
@@ -171,8 +182,7 @@ public abstract class BaseGridController
     /// <summary>Whether the land's experience opens the cell (the rule, which a cell's flag can lag behind).</summary>
     public bool IsCellUnlocked(int x, int y)
     {
-        PlayerNewWorldData land = GetPlayerNewWorldData();
-        return DataProvider.IsCellUnlocked(land.Exp, x, y, land.ProgressionPath ?? string.Empty);
+        return DataProvider.IsCellUnlocked(GetPlayerNewWorldData().Exp, x, y, ProgressionPath);
     }
 
     public bool IsCellUnlocked(LumIntVector2 coordinates) => IsCellUnlocked(coordinates.x, coordinates.y);
@@ -241,7 +251,7 @@ public abstract class BaseGridController
         }
 
         Register(gridObject, persistChange);
-        if (!occupied)
+        if (!occupied && PlacesInLand)
         {
             DataProvider.UpdateDataGridPositions(gridObject.view.entityId, xPos, yPos);
         }
@@ -276,7 +286,7 @@ public abstract class BaseGridController
         }
 
         Register(gridObject, persistChange);
-        if (!occupied)
+        if (!occupied && PlacesInLand)
         {
             DataProvider.UpdateDataGridPositions(gridObject.view.entityId, xPos, yPos);
         }
@@ -294,7 +304,7 @@ public abstract class BaseGridController
         bool unlockedAny = false;
         foreach (Cell cell in Cells)
         {
-            if (cell.isUnlocked || !DataProvider.IsCellUnlocked(land.Exp, cell.coordinate, land.ProgressionPath ?? string.Empty))
+            if (cell.isUnlocked || !DataProvider.IsCellUnlocked(land.Exp, cell.coordinate, ProgressionPath))
             {
                 continue;
             }
@@ -327,7 +337,7 @@ public abstract class BaseGridController
                 continue;
             }
 
-            bool open = DataProvider.IsCellUnlocked(land.Exp, cell.coordinate, land.ProgressionPath ?? string.Empty);
+            bool open = DataProvider.IsCellUnlocked(land.Exp, cell.coordinate, ProgressionPath);
             cell.isUnlocked = open;
             GridCellController cellController = CellController(cell);
             cellController.SetUnlocked(open, true);
@@ -381,11 +391,11 @@ public abstract class BaseGridController
 
     private void Register(Entity gridObject, bool persistChange)
     {
-        if (gridObject.hasWorld)
+        if (PlacesInLand && gridObject.hasWorld)
         {
             gridObject.world.WorldType = Type;
         }
-        else
+        else if (PlacesInLand)
         {
             gridObject.AddWorld(Type);
         }
@@ -393,12 +403,46 @@ public abstract class BaseGridController
         WorldManager.AddEntity(gridObject, persistChange);
     }
 
-    private void AnnounceMoreSpace()
+    /// <summary>
+    /// Whether newly opened cells get the "LEVEL UP!" notice: not when the sunset land's opening is announced
+    /// instead, not before the shop tutorial, and not over a notice already shown.
+    /// </summary>
+    protected virtual bool AnnouncesMoreSpace()
     {
         IDataStore store = ServiceLocator.Instance!.GetService<IDataStore>();
         bool landUnlockInstead = DataProvider.GetRealPlayerLevel(WorldType.First) == World.SunsetWorldActivationLevel && World.ActiveWorld != WorldType.Second;
-        if (!landUnlockInstead && store.GetBool("Shop", false)
-            && !string.Equals(NavigationController.CurrentView?.viewId, INFO_PANEL_VIEW_ID, StringComparison.Ordinal))
+        return !landUnlockInstead && store.GetBool("Shop", false)
+            && !string.Equals(NavigationController.CurrentView?.viewId, INFO_PANEL_VIEW_ID, StringComparison.Ordinal);
+    }
+
+    /// <summary>Makes one cell from <paramref name="template"/> under <paramref name="gridParent"/>, laid out by <paramref name="spacing"/>, and dresses it as the experience says.</summary>
+    protected Cell MakeCell(string template, int x, int y, GameObject gridParent, float spacing)
+    {
+        ArgumentNullException.ThrowIfNull(gridParent);
+        GameObject view = GameHost.Current.Resources.Instantiate(template)
+            ?? throw new MissingResourceException($"Template not found: {template} (the cells of land {Type}).");
+        view.Name = string.Format(CultureInfo.InvariantCulture, "Cell_{0}_{1}", x, y);
+        view.Transform.SetParent(gridParent.Transform, worldPositionStays: false);
+        view.Transform.LocalPosition = new Vector3(x * spacing, y * spacing, x * WGridController.ColumnDepth);
+        var coordinate = new LumIntVector2(x, y);
+        var cell = new Cell
+        {
+            view = view,
+            type = Type,
+            coordinate = coordinate,
+            isUnlocked = IsCellUnlocked(coordinate),
+        };
+        AddCell(cell);
+        GridCellController controller = CellController(cell);
+        controller.SetSortOrder(-(y + 1));
+        controller.SetUnlocked(cell.isUnlocked, false);
+        controller.SetState(cell.isUnlocked ? CellState.Normal : CellState.Hidden);
+        return cell;
+    }
+
+    private void AnnounceMoreSpace()
+    {
+        if (AnnouncesMoreSpace())
         {
             GameDataContext.SetInfoPopup("LEVEL UP!", "MORE SPACE HAS\nBEEN UNLOCKED", "off");
             NavigationController.PushView(INFO_PANEL_VIEW_ID, false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Platform;
 using Brevane.Platform.Scenes;
@@ -16,6 +17,12 @@ public sealed class InputManager : Component
 
     /// <summary>The key code of the primary pointer button.</summary>
     public const int PRIMARY_POINTER = 323;
+
+    /// <summary>The axis of the pointer's horizontal position.</summary>
+    public const string MOUSE_X_AXIS = "Mouse X";
+
+    /// <summary>The axis of the pointer's vertical position.</summary>
+    public const string MOUSE_Y_AXIS = "Mouse Y";
 
     private static InputManager? instance;
 
@@ -85,6 +92,87 @@ public sealed class InputManager : Component
     /// <summary>As <see cref="TestKeysDown"/> for keys that came up this frame.</summary>
     public static bool TestKeysUp(List<int>? inputMap, List<AxisInfo>? axisMap) => TestKeys(inputMap, down: false);
 
+    /// <summary>
+    /// Passes when every key of the list is held and every axis of the list moved since it was last read; each
+    /// axis read stores its value, and the first unmoved axis fails the test before the later ones are read.
+    /// </summary>
+    public static bool TestAll(List<int>? inputMap, List<AxisInfo>? axisMap)
+    {
+        if (inputMap is not null)
+        {
+            for (int i = 0; i < inputMap.Count; i++)
+            {
+                if (!IsHeld(inputMap[i]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        if (axisMap is null)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < axisMap.Count; i++)
+        {
+            if (!ReadMoved(axisMap[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Passes as soon as a key of the list is held (no axis is read then) or an axis of the list moved since it was
+    /// last read; fails without an axis list.
+    /// </summary>
+    public static bool TestAny(List<int>? inputMap, List<AxisInfo>? axisMap)
+    {
+        if (inputMap is not null)
+        {
+            for (int i = 0; i < inputMap.Count; i++)
+            {
+                if (IsHeld(inputMap[i]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        if (axisMap is null)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < axisMap.Count; i++)
+        {
+            if (ReadMoved(axisMap[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The value of a named input axis: "Mouse X" and "Mouse Y" are the pointer's position in screen pixels; the
+    /// desktop has no other axis, so any other name reads 0.
+    /// </summary>
+    public static float ReadAxis(string axisName)
+    {
+        Vector2 pointer = GameHost.Current.Input.PointerPosition;
+        return axisName switch
+        {
+            MOUSE_X_AXIS => pointer.X,
+            MOUSE_Y_AXIS => pointer.Y,
+            _ => 0f,
+        };
+    }
+
     /// <summary>Whether the (single, on the desktop) touch is over an element of the current event system.</summary>
     public static bool IsTouchOverUi() => EventSystem.Current is { IsPointerOverUi: true };
 
@@ -120,6 +208,16 @@ public sealed class InputManager : Component
         }
 
         return true;
+    }
+
+    // Only the primary pointer has a held state on the desktop; key presses are seen only in their frame.
+    private static bool IsHeld(int key) => key == PRIMARY_POINTER && GameHost.Current.Input.PointerHeld;
+
+    private static bool ReadMoved(AxisInfo axis)
+    {
+        float previous = axis.frameLastValue;
+        axis.frameLastValue = ReadAxis(axis.axisName);
+        return axis.frameLastValue != previous;
     }
 
     private void Add(ActionHandler handler)

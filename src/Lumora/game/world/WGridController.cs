@@ -62,29 +62,7 @@ public sealed class WGridController : BaseGridController, IInitializeSystem
     }
 
     /// <summary>Makes one cell from the land's template under <paramref name="gridParent"/> and dresses it as the experience says.</summary>
-    public void CreateCell(int x, int y, GameObject gridParent)
-    {
-        ArgumentNullException.ThrowIfNull(gridParent);
-        GameObject view = GameHost.Current.Resources.Instantiate(_cellPrefab)
-            ?? throw new MissingResourceException($"Template not found: {_cellPrefab} (the cells of land {Type}).");
-        view.Name = string.Format(CultureInfo.InvariantCulture, "Cell_{0}_{1}", x, y);
-        view.Transform.SetParent(gridParent.Transform, worldPositionStays: false);
-        float s = _worldConfig.cellSpacingFactor;
-        view.Transform.LocalPosition = new Vector3(x * s, y * s, x * ColumnDepth);
-        var coordinate = new LumIntVector2(x, y);
-        var cell = new Cell
-        {
-            view = view,
-            type = Type,
-            coordinate = coordinate,
-            isUnlocked = IsCellUnlocked(coordinate),
-        };
-        AddCell(cell);
-        GridCellController controller = CellController(cell);
-        controller.SetSortOrder(-(y + 1));
-        controller.SetUnlocked(cell.isUnlocked, false);
-        controller.SetState(cell.isUnlocked ? CellState.Normal : CellState.Hidden);
-    }
+    public void CreateCell(int x, int y, GameObject gridParent) => MakeCell(_cellPrefab, x, y, gridParent, _worldConfig.cellSpacingFactor);
 
     /// <summary>Puts the camera at the active land's framing at once.</summary>
     public void UpdateSizeAndPositionInstant() => CameraSizeController.UpdateSizeAndPositionInstant();

@@ -8,7 +8,8 @@ namespace Brevane.Lumora.Services.Ads;
 
 /// <summary>
 /// The desktop's ad network: ads drawn on a screen layer over the game (so headless runs behave the same), a top
-/// banner strip and full-window interstitial and rewarded overlays with a countdown bar and a close button.
+/// banner strip and full-window interstitial and rewarded overlays with a countdown bar and a close button, each
+/// marked "AD" with what it stands in for.
 /// A full-window ad pauses the application while it shows, as a phone does when an ad covers the app.
 /// </summary>
 public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
@@ -35,6 +36,8 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
     private readonly List<PlaceholderAd> _ads = [];
     private readonly Action<float, float> _tick;
     private readonly AdInputGate _gate;
+    private readonly PlaceholderAdMark _bannerMark;
+    private readonly PlaceholderAdMark _fullScreenMark;
     private readonly PlaceholderAd _rewarded;
     private bool _disposed;
 
@@ -45,6 +48,8 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         _host = host;
         Options = options;
+        _bannerMark = new PlaceholderAdMark(host);
+        _fullScreenMark = new PlaceholderAdMark(host);
         _random = options.Seed is { } seed ? new SeededRandom(seed) : host.Random;
         _rewarded = new PlaceholderAd(this, PlaceholderAdKind.Rewarded, string.Empty);
         _ads.Add(_rewarded);
@@ -114,7 +119,7 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
         var strip = BannerRect(screenSize);
         list.AddRect(strip, BannerColor);
         list.AddRect(new RectF(strip.X, strip.Y, strip.Width, 3f), BannerAccent);
-        list.AddRect(new RectF(strip.Center.X - (strip.Width * 0.2f), strip.Y + (strip.Height * 0.35f), strip.Width * 0.4f, strip.Height * 0.3f), BannerAccent);
+        _bannerMark.Draw(list, PlaceholderAdMark.BANNER_TEXT, strip, strip.Height * 0.42f, BannerAccent);
     }
 
     public void Dispose()
@@ -202,6 +207,7 @@ public sealed class PlaceholderAdNetwork : IAdNetwork, IScreenLayer, IDisposable
         list.AddRect(new RectF(0, 0, screenSize.X, screenSize.Y), OverlayColor);
         var frame = new RectF(screenSize.X * 0.1f, screenSize.Y * 0.3f, screenSize.X * 0.8f, screenSize.Y * 0.4f);
         list.AddRect(frame, ad.Kind == PlaceholderAdKind.Rewarded ? RewardedFill : BarFill);
+        _fullScreenMark.Draw(list, PlaceholderAdMark.FullScreenText(ad.Kind), frame, MathF.Min(frame.Width * 0.065f, frame.Height * 0.1f), Color.White);
 
         var bar = new RectF(screenSize.X * 0.1f, screenSize.Y * 0.2f, screenSize.X * 0.8f, MathF.Max(8f, screenSize.Y * 0.015f));
         list.AddRect(bar, BarBack);

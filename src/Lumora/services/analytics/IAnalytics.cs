@@ -1,11 +1,11 @@
 namespace Brevane.Framework.Services.Analytics;
 
-/// <summary>
-/// The framework's analytics contract. Its operations come with the analytics service; the ad adapters are only
-/// handed one.
-/// </summary>
-#pragma warning disable CA1040 // The operations come with the analytics service; the ad adapters only take a provider.
+/// <summary>The framework's analytics interface.</summary>
 public interface IAnalytics
-#pragma warning restore CA1040
 {
+    object? CreateServerRevenueEvent(string i_implementation, int i_amount, Dictionary<string, string>? i_parameters);
+
+    void TrackRevenue(int amount, Dictionary<string, string>? parameters);
+
+    void TrackEvent(string eventName, Dictionary<string, string>? eventData);
 }

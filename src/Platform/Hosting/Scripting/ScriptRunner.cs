@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevane.Platform.Input;
+using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Ui;
 
@@ -137,15 +138,27 @@ public sealed class ScriptRunner : IInputSource
                 _host.InjectWindowEvent(WindowEvent.Restored);
                 break;
             case ScriptVerb.Screenshot:
-                if (!_host.Backend.Renderer.SaveScreenshot(c.Text!))
-                {
-                    _host.Log.Info($"script line {c.Line}: screenshot {c.Text} skipped (nothing is drawn in a headless run)");
-                }
-
+                Screenshot(c);
                 break;
             case ScriptVerb.Close:
                 _host.InjectWindowEvent(WindowEvent.CloseRequested);
                 break;
+        }
+    }
+
+    // A screenshot that cannot be written costs one line of the log, never the run.
+    private void Screenshot(ScriptCommand c)
+    {
+        try
+        {
+            if (!_host.Backend.Renderer.SaveScreenshot(c.Text!))
+            {
+                _host.Log.Info($"script line {c.Line}: screenshot {Printable.Quote(c.Text)} skipped (nothing is drawn in a headless run)");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Warning($"script line {c.Line}: screenshot not saved: {Printable.Escape(e.Message)}");
         }
     }
 

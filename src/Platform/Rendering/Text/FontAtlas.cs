@@ -1,3 +1,4 @@
+using Brevane.Platform.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -79,7 +80,7 @@ public sealed class FontAtlas
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"font metrics '{metricsPath}' cannot be read: {e.Message}", e);
+            throw new InvalidDataException($"font metrics '{metricsPath}' cannot be read: {Printable.Escape(e.Message)}", e);
         }
 
         var document = ParseDocument(json, metricsPath);
@@ -130,7 +131,7 @@ public sealed class FontAtlas
         }
         catch (JsonReaderException e)
         {
-            throw new InvalidDataException($"font metrics '{source}' is not valid JSON: {e.Message}", e);
+            throw new InvalidDataException($"font metrics '{source}' is not valid JSON: {Printable.Escape(e.Message)}", e);
         }
     }
 

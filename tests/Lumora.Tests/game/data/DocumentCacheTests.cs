@@ -83,6 +83,16 @@ public sealed class DocumentCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_malformed_document_Should_be_quoted_in_one_line_with_its_control_characters_escaped()
+    {
+        // The parser quotes the character it stopped at, raw.
+        var error = Assert.Throws<MissingResourceException>(() => ConfigJson.Parse("Data/crate_data", "{\"root\":[{\"id\"\u0001:1}]}", typeof(CrateData)));
+
+        Assert.Contains("\\u0001", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
     public void LoadMultipleData_Should_read_every_document_of_a_folder_and_fail_for_a_missing_folder()
     {
         var provider = _host.Boot();

@@ -70,6 +70,39 @@ public sealed class MapWriteTests : IDisposable
         Assert.False(WorldManager.Ids[0]);
     }
 
+    [Fact]
+    public void A_Record_Made_From_A_Crate_Should_Take_Its_Contents_Line_And_Level_And_No_Building_Id()
+    {
+        Start();
+        BuildingVO content = Definition(WorldType.Second);
+        Entity crate = PlacedEntities.Make(WorldType.Second, 4, 2).AddCrate(DataProvider.CRATE_NORMAL_RESIDENTIAL_SUNSET_ID, "p", content, true);
+        crate.view.entityId = 17;
+
+        var record = new PlayerBuilding(crate);
+
+        Assert.Equal(
+            (content.buildingType, content.level, (string?)null, WorldType.Second, 17, new LumIntVector2(4, 2), true, false, DataProvider.CRATE_NORMAL_RESIDENTIAL_SUNSET_ID, false),
+            (record.Type, record.Level, record.BuildingId, record.WorldType, record.EntityId, record.GridPosition, record.IsCrate, record.IsMysteryBox, record.CrateId, record.IsMaxLevel));
+    }
+
+    [Fact]
+    public void Synchronising_Should_Copy_The_Party_And_Freeze_State_Into_The_Record_And_Announce_Each_Change()
+    {
+        Start();
+        Entity house = PlacedEntities.Make(WorldType.Third, 1, 1).AddBuilding(BuildingType.Residential, "residential_1", 0, "p").AddPartyHouse(true).AddFrozenHouse(5, 6);
+        house.frozenHouse.CoolDownTime = 5;
+        house.frozenHouse.BeginTime = 6;
+        house.frozenHouse.EndTime = 9;
+        var record = new PlayerBuilding(house);
+        var changed = new List<string?>();
+        record.PropertyChanged += (_, e) => changed.Add(e.PropertyName);
+
+        GameTestHost.DataProvider.PlayerData!.SyncronizeBuilding(house, record);
+
+        Assert.Equal((true, 5L, 6L, 9L), (record.HavingFun, record.FreezeCooldown, record.FreezeBegin, record.FreezeEnd));
+        Assert.Equal([nameof(PlayerBuilding.HavingFun), nameof(PlayerBuilding.FreezeCooldown), nameof(PlayerBuilding.FreezeBegin), nameof(PlayerBuilding.FreezeEnd)], changed);
+    }
+
     private static string? StoredSave() => GameTestHost.Store.GetString(DataProvider.PLAYER_DATA, null);
 
     private static BuildingVO Definition(WorldType land) =>

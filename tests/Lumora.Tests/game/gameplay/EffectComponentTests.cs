@@ -125,6 +125,47 @@ public sealed class EffectComponentTests : IDisposable
         return (amount, amount.coinObj, amount.DoubleCoinObj, amount.bucksObj, amount.partyNoteObj);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 2f, 1f)]
+    [InlineData(3f, 0f, 0f, 0f, -1f)]
+    [InlineData(0f, 0f, 3f, 0f, 1f)]
+    public void A_Trail_Should_Arc_Sideways_Most_At_Half_Way_Towards_The_Side_Its_Direction_Gives(float x0, float y0, float x1, float y1, float side)
+    {
+        var start = new Vector3(x0, y0, 0f);
+        var end = new Vector3(x1, y1, 0f);
+
+        Assert.Equal(start, Trail.PointAt(start, end, 0f));
+        Assert.Equal(end.X, Trail.PointAt(start, end, 1f).X, 4);
+        float sideways = Trail.PointAt(start, end, 0.5f).X - ((x0 + x1) / 2f);
+        Assert.Equal(side, MathF.Sign(sideways));
+        Assert.True(MathF.Abs(sideways) >= MathF.Abs(Trail.PointAt(start, end, 0.25f).X - Vector3.Lerp(start, end, 0.25f).X));
+    }
+
+    [Fact]
+    public void A_Trail_Should_Fly_Then_Burst_And_Turn_Off_After_Its_Delay()
+    {
+        var trail = new GameObject("trail").AddComponent<Trail>();
+        var burst = new GameObject("burst");
+        burst.SetActive(false);
+        trail.explosionParent = burst;
+        trail.destroyDelay = 0.5f;
+        _host.RunFrame();
+
+        trail.Move(new Vector3(0f, 0f, 0f), new Vector3(0f, 2f, 0f), 1f);
+        RunFor(0.5f);
+        Assert.False(trail.freezeTrail);
+        Assert.True(trail.Transform.Position.X > 0f);
+
+        RunFor(0.6f);
+        Assert.True(trail.freezeTrail);
+        Assert.True(burst.ActiveSelf);
+        Assert.True(trail.GameObject.ActiveSelf);
+
+        RunFor(0.6f);
+        Assert.False(burst.ActiveSelf);
+        Assert.False(trail.GameObject.ActiveSelf);
+    }
+
     private void RunFor(float seconds)
     {
         float until = _host.Time.UnscaledTime + seconds;

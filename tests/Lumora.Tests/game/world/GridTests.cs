@@ -32,6 +32,33 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void The_Old_First_Land_Grid_Should_Lay_Out_The_Game_Config_Take_Locked_Cells_As_Nearest_And_Place_Without_Saving()
+    {
+        Start(new BoardFixture().Building("residential_2", 3, 3));
+        WGridController land = BoardGame.Grid();
+        var legacy = new GridController(land.WorldManager, land.GameDataContext, land.NavigationController, land.CameraSizeController);
+
+        legacy.Initialize();
+
+        Assert.Equal("Grid_Sized_7_7", legacy.gridParent!.Name);
+        Assert.Equal(49, legacy.Cells.Count);
+        Assert.All(legacy.Cells, c => Assert.Equal(WorldType.First, c.type));
+        Assert.Equal(land.GetUnlockedCells().Select(c => c.coordinate), legacy.GetUnlockedCells().Select(c => c.coordinate));
+        Cell locked = legacy.Cells.First(c => !c.isUnlocked);
+        Assert.Same(locked, legacy.GetNerbyCell(legacy.GetCellPosition(locked.coordinate)));
+        Assert.True(land.GetNerbyCell(land.GetCellPosition(locked.coordinate))!.isUnlocked);
+
+        Entity building = BoardGame.At(3, 3)!;
+        building.world.WorldType = WorldType.Third;
+        Assert.False(legacy.PositionEntity(building, 4, 4, false, null));
+
+        Assert.Equal(new LumIntVector2(4, 4), building.grid.gridPosition);
+        Assert.Equal(legacy.GetCellPosition(4, 4), building.view.view!.Transform.Position);
+        Assert.Equal(WorldType.Third, building.world.WorldType);
+        Assert.Equal(new LumIntVector2(3, 3), BoardGame.SavedAt(3, 3)!.GridPosition);
+    }
+
+    [Fact]
     public void A_New_Installation_Should_Open_Exactly_The_Cells_Of_The_First_Progression_Row()
     {
         Start(null);

@@ -78,6 +78,43 @@ public sealed class InputActionsTests : IDisposable
         Assert.Equal(7, InputManager.Inst.GetAction(InputManager.LEFT_MOUSE_DOWN)!.ActionReceivers.Count);
     }
 
+    [Fact]
+    public void TestAll_And_TestAny_Should_Read_The_Held_Pointer_And_The_Moved_Pointer_Axes()
+    {
+        List<int> pointer = [InputManager.PRIMARY_POINTER];
+        var x = new AxisInfo { axisName = InputManager.MOUSE_X_AXIS };
+        var y = new AxisInfo { axisName = InputManager.MOUSE_Y_AXIS };
+        var at = _board.ScreenOf(3, 3);
+        _board.Input.Move(at);
+        _board.RunFrames(1);
+
+        // Nothing held: every key must be held for TestAll, one for TestAny; no axes means TestAll passes, TestAny fails.
+        Assert.False(InputManager.TestAll(pointer, null));
+        Assert.False(InputManager.TestAny(pointer, null));
+        Assert.True(InputManager.TestAll(null, null));
+        Assert.False(InputManager.TestAny(null, null));
+
+        _board.Input.Down(at);
+        _board.RunFrames(1);
+        _board.Input.Move(at);
+        _board.RunFrames(1);
+        Assert.True(InputManager.TestAll(pointer, null));
+        Assert.True(InputManager.TestAny(pointer, null));
+
+        // The first read of each axis takes the pointer's place; reading again without a move finds no change.
+        Assert.True(InputManager.TestAll(null, [x, y]));
+        Assert.False(InputManager.TestAll(null, [x, y]));
+        Assert.False(InputManager.TestAny(null, [x, y]));
+
+        _board.Input.Move(at + new System.Numerics.Vector2(25f, 0f));
+        _board.RunFrames(1);
+        Assert.True(InputManager.TestAny(null, [y, x]));
+        Assert.Equal(at.X + 25f, x.frameLastValue);
+        Assert.False(InputManager.TestAll(null, [y, x]));
+        _board.Input.Up(at);
+        _board.RunFrames(1);
+    }
+
     private void Bind()
     {
         Assert.True(InputManager.Inst.BindReceiver(InputManager.LEFT_MOUSE_DOWN, _receiver));

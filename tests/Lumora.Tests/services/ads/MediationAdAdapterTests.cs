@@ -368,5 +368,14 @@ public sealed class MediationAdAdapterTests : IDisposable
 
     private sealed class NoAnalytics : IAnalytics
     {
+        public object? CreateServerRevenueEvent(string i_implementation, int i_amount, Dictionary<string, string>? i_parameters) => null;
+
+        public void TrackRevenue(int amount, Dictionary<string, string>? parameters)
+        {
+        }
+
+        public void TrackEvent(string eventName, Dictionary<string, string>? eventData)
+        {
+        }
     }
 }

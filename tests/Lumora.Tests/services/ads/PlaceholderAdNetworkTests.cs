@@ -4,7 +4,9 @@ using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Rendering;
+using Brevane.Platform.Rendering.Text;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Services.Ads;
 
@@ -107,6 +109,38 @@ public sealed class PlaceholderAdNetworkTests : IDisposable
         Assert.Equal(ScreenSize.Y, strip.YMax);
         Assert.Equal(ScreenSize.X, strip.Width);
         Assert.True(list.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(PlaceholderAdKind.Banner)]
+    [InlineData(PlaceholderAdKind.Interstitial)]
+    [InlineData(PlaceholderAdKind.Rewarded)]
+    public void Every_Stand_In_Ad_Should_Carry_Its_Words_Inside_Its_Own_Box(PlaceholderAdKind kind)
+    {
+        var fonts = UiFonts.Use(_host, FontLibrary.Load(Path.Combine(DataTestHost.ShippedResources, UiFonts.Folder)));
+        using var network = new PlaceholderAdNetwork(_host, new AdNetworkOptions { LatencySeconds = 0, Seed = 3 });
+        var ad = kind switch
+        {
+            PlaceholderAdKind.Banner => (PlaceholderAd)network.CreateBanner("top"),
+            PlaceholderAdKind.Interstitial => (PlaceholderAd)network.CreateInterstitial("between"),
+            _ => (PlaceholderAd)network.RewardedVideo,
+        };
+        ad.Load();
+        RunSeconds(0.1f);
+        ad.Show();
+
+        var list = new DrawList();
+        network.Draw(list, ScreenSize);
+
+        var text = kind == PlaceholderAdKind.Banner ? PlaceholderAdMark.BANNER_TEXT : PlaceholderAdMark.FullScreenText(kind);
+        Assert.StartsWith("AD", text, StringComparison.Ordinal);
+        Assert.Contains("stand-in " + (kind == PlaceholderAdKind.Rewarded ? "rewarded video" : kind.ToString().ToLowerInvariant()), text, StringComparison.Ordinal);
+        var glyphs = list.Commands.ToArray().Where(c => c.Texture == fonts.BoldTexture).ToList();
+        Assert.Equal(text.Count(c => !char.IsWhiteSpace(c)), glyphs.Count);
+        var box = kind == PlaceholderAdKind.Banner
+            ? PlaceholderAdNetwork.BannerRect(ScreenSize)
+            : new RectF(ScreenSize.X * 0.1f, ScreenSize.Y * 0.3f, ScreenSize.X * 0.8f, ScreenSize.Y * 0.4f);
+        Assert.All(glyphs, g => Assert.True(box.Contains(g.P0) && box.Contains(g.P2), $"a glyph at {g.P0}-{g.P2} lies outside {box}"));
     }
 
     private List<string> Outcomes(int seed)

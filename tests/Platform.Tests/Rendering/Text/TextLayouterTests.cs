@@ -1,5 +1,6 @@
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Rendering.Text;
+using Brevane.Platform.Tests.Support;
 
 namespace Brevane.Platform.Tests.Rendering.Text;
 
@@ -223,26 +224,24 @@ public sealed class TextLayouterTests
         _layouter.Layout(Pangram, settings, _quads);
         _layouter.Measure(Pangram, settings);
 
-        // A layout that allocates does so on every attempt; the runtime's own one-off work (a method being
-        // recompiled, a cache rebuilt) can land in one attempt, so one clean attempt of three is the proof.
-        var allocated = new long[3];
-        for (var attempt = 0; attempt < allocated.Length; attempt++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LayoutBatch();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Even an allocation that comes now and then (a pool regrowing, a cache evicting) fails the check.
+        if (allocated != 0)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Fail($"20 layouts allocated {allocated} bytes: {AllocationSampler.TypesAllocatedBy(LayoutBatch)}");
+        }
+
+        void LayoutBatch()
+        {
             for (var i = 0; i < 20; i++)
             {
                 _layouter.Layout(Pangram, settings, _quads);
                 _layouter.Measure(Pangram, settings);
             }
-
-            allocated[attempt] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated[attempt] == 0)
-            {
-                return;
-            }
         }
-
-        Assert.Fail("Every attempt allocated: " + string.Join(", ", allocated) + " bytes.");
     }
 
     [Fact]

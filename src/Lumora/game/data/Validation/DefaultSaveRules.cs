@@ -1,3 +1,4 @@
+using Brevane.Platform.Logging;
 using Newtonsoft.Json;
 
 namespace Brevane.Lumora.Game.Data.Validation;
@@ -22,7 +23,7 @@ internal static class DefaultSaveRules
         }
         catch (JsonException e)
         {
-            throw ContentFailure.Of(Path, "document", "default save", "is not a player save: " + e.Message.ReplaceLineEndings(" "));
+            throw ContentFailure.Of(Path, "document", "default save", "is not a player save: " + Printable.Escape(e.Message.ReplaceLineEndings(" ")));
         }
 
         if (data.playerBuildings is null)

@@ -10,9 +10,17 @@ public partial class CrateVO
     /// <summary>The data service, taken from the service locator on first use and kept.</summary>
     protected DataProvider Provider => _dataProvider ??= EntityTemplates.LocateDataProvider("A crate definition");
 
-    /// <summary>A new closed crate that opens into <paramref name="buildingData"/>.</summary>
+    /// <summary>A new closed crate that opens into <paramref name="buildingData"/>, in the building's own land.</summary>
     /// <exception cref="ArgumentNullException">There is no building to open into; the crate is not made.</exception>
-    public Entity CreateEntity(BuildingVO buildingData, bool wasPurchased)
+    public Entity CreateEntity(BuildingVO buildingData, bool wasPurchased) =>
+        CreateEntity(buildingData, wasPurchased, buildingData?.worldType ?? WorldType.First);
+
+    /// <summary>
+    /// A new closed crate in <paramref name="land"/> that opens into <paramref name="buildingData"/>; the building's
+    /// catalogue record is left as it is.
+    /// </summary>
+    /// <exception cref="ArgumentNullException">There is no building to open into; the crate is not made.</exception>
+    public Entity CreateEntity(BuildingVO buildingData, bool wasPurchased, WorldType land)
     {
         // Checked before the entity exists, so a crate without content leaves nothing half made behind.
         if (buildingData is null)
@@ -35,7 +43,7 @@ public partial class CrateVO
             entity.AddGrid(buildingData.dimensions, buildingData.gridPosition);
         }
 
-        return LoadBuildingPrefabForEntity(entity, buildingData.worldType);
+        return LoadBuildingPrefabForEntity(entity, land);
     }
 
     /// <summary>A crate entity for a saved crate; a restored crate is never marked as bought.</summary>
