@@ -46,5 +46,9 @@ public sealed partial class Main
         _achievementPanelController = new AchievementPanelController(context);
         _bottomPanelController = new BottomPanelController(worlds);
         _bottomPanelController.UpdateAchievementButton(ServiceLocator.Instance!.GetService<IDataStore>().GetBool("Shop", false));
+        if (_tutorialScriptLibrary is { } tutorial)
+        {
+            tutorial.BottomPanelController = _bottomPanelController;
+        }
     }
 }

@@ -63,7 +63,6 @@ public sealed partial class Main : Component
         ContextManager.Inst.RefreshContextComponents();
         try
         {
-            SkipTutorial();
             LumoraServices.Initialize();
         }
         catch (MissingResourceException e)
@@ -204,9 +203,6 @@ public sealed partial class Main : Component
             _globalLog.Info("Current View is not Closable!");
         }
     }
-
-    /// <summary>Runs before the services start: marks the tutorial done while the game has none.</summary>
-    partial void SkipTutorial();
 
     /// <summary>The trackers' shared payload (data service, store and lands).</summary>
     partial void InitTrackerPayload();
