@@ -34,8 +34,8 @@ internal sealed class FullFirstLand : IDisposable
 
     public Camera Camera { get; }
 
-    /// <summary>Boots the game on a fresh data folder and fills the first land's grid.</summary>
-    public static FullFirstLand Boot(IPlatformBackend backend, IEngineLog log)
+    /// <summary>Boots the game on a fresh data folder and fills the first land's grid (or leaves the board empty).</summary>
+    public static FullFirstLand Boot(IPlatformBackend backend, IEngineLog log, bool fill = true)
     {
         var dataFolder = Directory.CreateTempSubdirectory("lumora-bench-board-").FullName;
         var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
@@ -51,7 +51,11 @@ internal sealed class FullFirstLand : IDisposable
         }
 
         var land = new FullFirstLand(host, dataFolder);
-        land.Fill();
+        if (fill)
+        {
+            land.Fill();
+        }
+
         return land;
     }
 

@@ -29,6 +29,11 @@ internal static class Program
             return StartupCompare.RunBare();
         }
 
+        if (args.Length > 0 && args[0] is "shop-open" or "--shop-open")
+        {
+            return ShopOpen.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] is "alloc-minute" or "--alloc-minute")
         {
             return AllocationMinute.Run(args[1..]);

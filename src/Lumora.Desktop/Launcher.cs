@@ -31,7 +31,8 @@ public static class Launcher
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
-        StartupSplit.Mark("runtime");
+        var split = new StartupSplit();
+        split.Mark("runtime");
 
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
@@ -136,7 +137,7 @@ public static class Launcher
         }
 
         using var preferencesScope = preferences;
-        StartupSplit.Mark(options.Headless ? "host" : "window");
+        split.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
         {
             ResourcesRoot = resourcesRoot,
@@ -151,13 +152,14 @@ public static class Launcher
             host.InputSource = new ScriptRunner(host, backend.Input, script);
         }
 
+        split.AttachTo(host);
         signals?.Attach(host);
 
         AdsController.NetworkOptions = options.Ads;
         try
         {
             LumoraApp.Boot(host, contentCheck);
-            StartupSplit.Mark("content");
+            split.Mark("content");
 
             // The cheats change and erase the save: a release run has them only when asked for.
             if (options.Debug || DebugConsole.IS_DEBUG_BUILD)

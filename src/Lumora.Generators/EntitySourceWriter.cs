@@ -91,14 +91,15 @@ internal static class EntitySourceWriter
 
     public static string WritePools(PoolModel pool)
     {
-        StringBuilder text = BeginClass(pool, "The shared holder of the pool \"" + pool.Name + "\".", "public partial class Pools");
+        StringBuilder text = BeginClass(pool, "The shared holder of the pool \"" + pool.Name + "\", one per host.", "public partial class Pools");
         string field = "_" + char.ToLowerInvariant(pool.Name[0]) + pool.Name.Substring(1);
         string property = Identifiers.LowerFirst(pool.Name);
         string poolType = Package + ".Pool<Entity>";
         string ids = ComponentIdsName(pool);
+        text.Append("    private static readonly global::Brevane.Platform.HostSlot<Pools> Holders = new(static _ => new Pools());\n\n");
         text.Append("    private ").Append(poolType).Append("? ").Append(field).Append(";\n\n");
-        text.Append("    /// <summary>The holder the whole game shares.</summary>\n");
-        text.Append("    public static Pools SharedInstance { get; } = new Pools();\n\n");
+        text.Append("    /// <summary>The holder the running host's game shares.</summary>\n");
+        text.Append("    public static Pools SharedInstance => Holders.Value;\n\n");
         text.Append("    /// <summary>The pool \"").Append(pool.Name).Append("\"; fails until <see cref=\"SetAllPools\"/> has run.</summary>\n");
         text.Append("    public ").Append(poolType).Append(' ').Append(property).Append("\n    {\n");
         text.Append("        get => ").Append(field).Append(" ?? throw new global::System.InvalidOperationException(\"The pool \\\"")

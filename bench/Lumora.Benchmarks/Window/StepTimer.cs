@@ -28,6 +28,10 @@ internal sealed class StepTimer : IFrameProbeListener
     /// <summary>Milliseconds spent in spans of that name since the last <see cref="Clear"/>.</summary>
     public double Milliseconds(string step) => _ticks.GetValueOrDefault(step) * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>The <paramref name="count"/> spans with the most time since the last <see cref="Clear"/>, longest first.</summary>
+    public IEnumerable<(string Name, double Milliseconds)> Longest(int count) =>
+        _ticks.OrderByDescending(p => p.Value).Take(count).Select(p => (p.Key, p.Value * 1000.0 / Stopwatch.Frequency));
+
     public void Clear()
     {
         foreach (var key in _ticks.Keys)

@@ -234,15 +234,23 @@ public sealed class GameHost : IDisposable
         Close();
     }
 
-    /// <summary>Runs one frame.</summary>
-    public void RunFrame()
+    /// <summary>
+    /// Makes this host the one running on this flow of execution, as each of its frames does: code that drives
+    /// several hosts (tests) reads one host's state between its frames.
+    /// </summary>
+    public void MakeCurrent()
     {
         // Setting an async-local allocates; reading does not.
         if (!ReferenceEquals(CurrentHost.Value, this))
         {
             Current = this;
         }
+    }
 
+    /// <summary>Runs one frame.</summary>
+    public void RunFrame()
+    {
+        MakeCurrent();
         PollWindow();
         if (QuitRequested)
         {

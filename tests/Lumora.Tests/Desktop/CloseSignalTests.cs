@@ -46,7 +46,8 @@ public sealed class CloseSignalTests : IDisposable
 
         using var restart = Lumora.Start("--headless", "--frames", "200", "--data-dir", _dir);
         Assert.True(restart.WaitForExit(Patience) && restart.ExitCode == 0, $"the restart failed: {restart}");
-        var land = SavedFirstLand();
+        // Crates the timer dropped while the signal was on its way are play too; the buildings are what must hold.
+        var land = SavedFirstLand().Where(b => !b.IsCrate);
         Assert.Equal([("residential_5", 4, 3)], land.Select(b => (b.BuildingId, b.GridPosition.x, b.GridPosition.y)));
     }
 

@@ -5,19 +5,11 @@ using Brevane.Lumora.Tests.Game.Boot.Support;
 
 namespace Brevane.Lumora.Tests.Desktop;
 
-// The run reaches the game scene, which boots the process-wide services.
-[Collection(StaticGameState.Name)]
 public sealed class ExitAfterFirstFrameTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lumora-first-frame-").FullName;
 
-    public ExitAfterFirstFrameTests() => GameTestHost.ResetStatics();
-
-    public void Dispose()
-    {
-        GameTestHost.ResetStatics();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void A_run_Should_close_with_a_save_right_after_the_game_scene_first_frame()

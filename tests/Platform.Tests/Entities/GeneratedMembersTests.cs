@@ -31,7 +31,17 @@ public sealed class GeneratedMembersTests
         Assert.Equal(GameComponentIds.componentNames, pools.game.ComponentNames);
         Assert.Equal(GameComponentIds.componentTypes, pools.game.ComponentTypes);
         Assert.Equal(0, pools.game.CreateEntity().creationIndex);
-        Assert.Same(Pools.SharedInstance, Pools.SharedInstance);
+    }
+
+    [Fact]
+    public void SharedInstance_Should_Be_One_Holder_Per_Host()
+    {
+        using var first = new Support.TestHost();
+        var firstPools = Pools.SharedInstance;
+        Assert.Same(firstPools, Pools.SharedInstance);
+
+        using var second = new Support.TestHost();
+        Assert.NotSame(firstPools, Pools.SharedInstance);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Brevane.Lumora.Game.Boot;
 
 /// <summary>
 /// The game's service boot: the settings contexts, the key-value database, the user id, the services in their
-/// fixed order, and the database handed to the services that need it. Runs once per process.
+/// fixed order, and the database handed to the services that need it. Runs once per host.
 /// </summary>
 public static class LumoraServices
 {
@@ -23,36 +23,35 @@ public static class LumoraServices
     // Remote configuration may only set these keys, each a text; nothing else of the store is reachable from it.
     private static readonly HashSet<string> RemoteConfigKeys = new(StringComparer.Ordinal) { "ad_cooldown" };
 
-    private static bool isInitialized;
-    private static IDataStore? db;
-    private static string sourceUserID = string.Empty;
+    private static readonly HostSlot<BootState> Boots = new(static _ => new BootState());
 
-    /// <summary>Whether <see cref="Initialize"/> has run to its end.</summary>
-    public static bool IsInitialized => isInitialized;
+    /// <summary>Whether <see cref="Initialize"/> has run to its end on the running host.</summary>
+    public static bool IsInitialized => Boots.Value.IsInitialized;
 
     /// <summary>The user id made from the device before the database was consulted.</summary>
-    public static string SourceUserID => sourceUserID;
+    public static string SourceUserID => Boots.Value.SourceUserID;
 
     /// <summary>
-    /// Boots the services once: contexts, database, user id, then the providers in order (each woken as it is
+    /// Boots the running host's services once: contexts, database, user id, then the providers in order (each woken as it is
     /// registered, then all started), then the save and the double-production times are read.
     /// </summary>
     public static void Initialize()
     {
-        if (isInitialized)
+        BootState boot = Boots.Value;
+        if (boot.IsInitialized)
         {
             return;
         }
 
         ContextInitializer.Initialize();
         var database = GetDatabase();
-        db = database;
+        boot.Database = database;
         var userProvider = GetUserService();
-        sourceUserID = userProvider.GetUserID();
+        boot.SourceUserID = userProvider.GetUserID();
         userProvider.RegisterProvider(database);
         ServiceLocator.Boot(Providers(database, userProvider));
         SetupDependecies();
-        isInitialized = true;
+        boot.IsInitialized = true;
         ConfigABTestUtil.multiBackendDatabase = database;
         ReportUserIdChange(userProvider.GetUserID());
     }
@@ -114,7 +113,7 @@ public static class LumoraServices
     {
         var log = GameHost.Current.Log;
         log.Info("???????? ab success ");
-        if (!ConfigABTestUtil.IsABTesting() || db is not { } database)
+        if (!ConfigABTestUtil.IsABTesting() || Boots.Value.Database is not { } database)
         {
             return;
         }
@@ -146,16 +145,9 @@ public static class LumoraServices
     /// <summary>False while the A/B-test utility has no database; otherwise whether it has no saved configuration.</summary>
     public static bool IsFirstRun() => ConfigABTestUtil.multiBackendDatabase is not null && ConfigABTestUtil.IsFirstRun();
 
-    /// <summary>Forgets the boot, so that a test can boot again in a fresh locator.</summary>
-    internal static void ResetForTests()
-    {
-        isInitialized = false;
-        db = null;
-        sourceUserID = string.Empty;
-    }
-
     private static void ReportUserIdChange(string currentId)
     {
+        string sourceUserID = Boots.Value.SourceUserID;
         if (sourceUserID.Length == 0 || currentId.Length == 0 || string.Equals(sourceUserID, currentId, StringComparison.Ordinal))
         {
             return;
@@ -170,4 +162,14 @@ public static class LumoraServices
 
     private static ServiceLocator Locator() =>
         ServiceLocator.Instance ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The services are not booted: {0}.Initialize has not run.", nameof(LumoraServices)));
+
+    /// <summary>One host's boot: whether it ran, its database and the user id made from the device.</summary>
+    private sealed class BootState
+    {
+        public bool IsInitialized { get; set; }
+
+        public IDataStore? Database { get; set; }
+
+        public string SourceUserID { get; set; } = string.Empty;
+    }
 }

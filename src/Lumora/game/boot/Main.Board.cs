@@ -8,6 +8,7 @@ using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.UI;
+using Brevane.Platform;
 using Brevane.Platform.Entities;
 
 namespace Brevane.Lumora.Game.Boot;

@@ -42,6 +42,7 @@ public sealed partial class Main
         // The shop that closes is the shop of the land on screen; only that land's badge baseline moves on.
         _shopPanelController.ShopCloseHandler += () => (GetWorld(World.ActiveWorld).SoftCurrGenController as SoftCurrencyGenerationController)?.OnShopClosed();
         context.UpdateShopBuildingList(BuildingType.Residential);
+        _shopPanelController.CurrentPanel().PrepareRows();
         _mysteryBoxPanelController = new MysteryBoxPanelController(NavigationController!, context);
         _achievementPanelController = new AchievementPanelController(context);
         _bottomPanelController = new BottomPanelController(worlds);

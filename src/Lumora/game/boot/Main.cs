@@ -6,6 +6,7 @@ using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Input;
 using Brevane.Platform.Resources;
@@ -25,7 +26,7 @@ namespace Brevane.Lumora.Game.Boot;
 /// </remarks>
 public sealed partial class Main : Component
 {
-    private static World?[] worlds = new World?[(int)WorldType.NumOfWorlds];
+    private static readonly HostSlot<World?[]> Lands = new(static _ => new World?[(int)WorldType.NumOfWorlds]);
 
     private readonly LogWriter _globalLog = BVLogger.GetLogWriter(LumoraLog.GLOBAL);
     private readonly VersionManager version = new();
@@ -37,8 +38,10 @@ public sealed partial class Main : Component
     private UINavigationController? uiNavigationController;
     private bool _started;
 
-    /// <summary>The three lands, indexed by land; places stay empty until the lands are built.</summary>
-    public static IReadOnlyList<World?> Worlds => worlds;
+    /// <summary>The running host's three lands, indexed by land; places stay empty until the lands are built.</summary>
+    public static IReadOnlyList<World?> Worlds => Lands.Value;
+
+    private static World?[] worlds => Lands.Value;
 
     /// <summary>Whether the service start-up ran to its end; when it did not, the scene stays still.</summary>
     public bool IsStarted => _started;
@@ -92,7 +95,7 @@ public sealed partial class Main : Component
             return;
         }
 
-        worlds = new World?[(int)WorldType.NumOfWorlds];
+        Lands.Set(new World?[(int)WorldType.NumOfWorlds]);
         Host.Log.Info("Initing worlds " + worlds.Length);
         Pools.SharedInstance.SetAllPools();
         InitTrackerPayload();
@@ -129,7 +132,7 @@ public sealed partial class Main : Component
     private System.Collections.IEnumerator ReportStartupSplit()
     {
         yield return Brevane.Platform.Routines.WaitForEndOfFrame.Instance;
-        if (StartupSplit.Report() is { } line)
+        if (StartupSplit.Of(Host)?.Report() is { } line)
         {
             Host.Log.Info(line);
         }

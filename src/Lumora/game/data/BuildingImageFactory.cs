@@ -10,7 +10,7 @@ public partial class BuildingImageFactory
     /// <summary>The asset's resource path.</summary>
     public const string RESOURCE_PATH = "BuildingImageFactory";
 
-    private static BuildingImageFactory? _instance;
+    private static readonly HostSlot<BuildingImageFactory> Loaded = new(static host => host.Resources.LoadAsset<BuildingImageFactory>(RESOURCE_PATH));
 
     /// <summary>Image resource paths of the first land, indexed by building level.</summary>
     public string[] buildingImageFirstWorld = [];
@@ -20,8 +20,7 @@ public partial class BuildingImageFactory
     public string[] buildingImageThirdWorld = [];
 
     /// <summary>The asset of the running host, loaded on first use and kept.</summary>
-    public static BuildingImageFactory Instance =>
-        _instance ??= GameHost.Current.Resources.LoadAsset<BuildingImageFactory>(RESOURCE_PATH);
+    public static BuildingImageFactory Instance => Loaded.Value;
 
     /// <summary>The land's pictures; empty for a value outside the three lands.</summary>
     public string[] GetImagePaths(WorldType worldType) => worldType switch

@@ -9,7 +9,7 @@ public partial class SoftCurrencyGenFactory
     /// <summary>The asset's resource path.</summary>
     public const string RESOURCE_PATH = "SoftCurrencyGenFactory";
 
-    private static SoftCurrencyGenFactory? _instance;
+    private static readonly HostSlot<SoftCurrencyGenFactory> Loaded = new(static host => host.Resources.LoadAsset<SoftCurrencyGenFactory>(RESOURCE_PATH));
 
     /// <summary>The first land's yields, indexed by building level.</summary>
     public double[] softCurrencyGen = [];
@@ -19,8 +19,7 @@ public partial class SoftCurrencyGenFactory
     public double[] softCurrencyGenThirdWorld = [];
 
     /// <summary>The asset of the running host, loaded on first use and kept.</summary>
-    public static SoftCurrencyGenFactory Instance =>
-        _instance ??= GameHost.Current.Resources.LoadAsset<SoftCurrencyGenFactory>(RESOURCE_PATH);
+    public static SoftCurrencyGenFactory Instance => Loaded.Value;
 
     /// <summary>The land's yields; empty for a value outside the three lands.</summary>
     public double[] GetTable(WorldType worldType) => worldType switch

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Brevane.Platform;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Ui;
 
@@ -14,8 +15,10 @@ public static class Utils
     /// <summary>The suffixes of <see cref="GetFormattedValue"/>, one per factor of 1000; "b" stands for both 10^9 and 10^18.</summary>
     public static readonly string[] naming = ["k", "m", "b", "t", "a", "b", "c", "d", "aa", "bb", "cc", "dd"];
 
-    /// <summary>The one text builder the formats share (main thread only).</summary>
-    public static readonly StringBuilder SharedStringBuilder = new(4096, 32768);
+    private static readonly HostSlot<StringBuilder> Builders = new(static _ => new StringBuilder(4096, 32768));
+
+    /// <summary>The one text builder the running host's formats share (its main thread only).</summary>
+    public static StringBuilder SharedStringBuilder => Builders.Value;
 
     /// <summary>The shared builder, emptied.</summary>
     public static StringBuilder EmptyStringBuilder => SharedStringBuilder.Clear();
@@ -90,7 +93,9 @@ public static class Utils
         }
 
         // The digits come from the floored double, so values beyond the range of a long keep all their digits.
-        StringBuilder text = EmptyStringBuilder.Append(Math.Floor(n).ToString("F0", CultureInfo.InvariantCulture));
+        // Inside a game the host's builder is reused; a format outside any host (tools) makes its own.
+        StringBuilder text = (GameHost.TryGetCurrent(out GameHost? host) ? Builders.Of(host).Clear() : new StringBuilder())
+            .Append(Math.Floor(n).ToString("F0", CultureInfo.InvariantCulture));
         int leftmostPoint = -1;
         for (int position = text.Length - digits; position > 0; position -= digits)
         {

@@ -1,4 +1,5 @@
 using Brevane.Lumora.Game.Data;
+using Brevane.Platform;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Scenes;
 
@@ -15,8 +16,10 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem
     /// <summary>The number of entity ids.</summary>
     public const int MAX_ENTITY_IDS = 1000;
 
-    /// <summary>Whether each id is in use; shared by all lands for the whole run and not saved.</summary>
-    public static readonly bool[] Ids = new bool[MAX_ENTITY_IDS];
+    private static readonly HostSlot<bool[]> IdsInUse = new(static _ => new bool[MAX_ENTITY_IDS]);
+
+    /// <summary>Whether each id is in use; shared by all lands of the running host and not saved.</summary>
+    public static bool[] Ids => IdsInUse.Value;
 
     private readonly List<Entity> worldEntities = [];
     private DataProvider? dataProvider;

@@ -16,7 +16,7 @@ public sealed class AudioController
     /// <summary>The folder of the sound files among the resources.</summary>
     public const string AUDIO_FOLDER = "Audio/";
 
-    private static AudioController? inst;
+    private static readonly HostSlot<AudioController> Controllers = new(Made);
 
     private readonly GameHost _host;
     private readonly Dictionary<string, AudioClip> _audioEventMap = new(StringComparer.Ordinal);
@@ -37,26 +37,7 @@ public sealed class AudioController
     }
 
     /// <summary>The controller of the running host, made on first use from the data service's sound map.</summary>
-    public static AudioController Inst
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (inst is null || !ReferenceEquals(inst._host, host))
-            {
-                if (GameServices.Find<DataProvider>() is not { } data)
-                {
-                    data = new DataProvider(host);
-                    data.OnAwake();
-                }
-
-                inst = new AudioController(host, data.GetAudioEventMap());
-                inst.SetupBinding();
-            }
-
-            return inst;
-        }
-    }
+    public static AudioController Inst => Controllers.Value;
 
     public bool isSfxOn { get; private set; } = true;
 
@@ -228,9 +209,9 @@ public sealed class AudioController
         _voices.Clear();
         _sfxBinding.OnDestroy();
         _musicBinding.OnDestroy();
-        if (ReferenceEquals(inst, this))
+        if (Controllers.TryGetValue(_host, out var current) && ReferenceEquals(current, this))
         {
-            inst = null;
+            Controllers.Set(_host, null);
         }
     }
 
@@ -278,4 +259,17 @@ public sealed class AudioController
     }
 
     private readonly record struct Voice(int Id, AudioClip Clip, bool Loop, float Volume, float Pitch);
+
+    private static AudioController Made(GameHost host)
+    {
+        if (GameServices.Find<DataProvider>() is not { } data)
+        {
+            data = new DataProvider(host);
+            data.OnAwake();
+        }
+
+        var controller = new AudioController(host, data.GetAudioEventMap());
+        controller.SetupBinding();
+        return controller;
+    }
 }

@@ -27,6 +27,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
     /// <summary>The view that announces a newly discovered building.</summary>
     public const string NEW_BUILDING_PANEL = "new_building_panel";
 
+    private static readonly HostSlot<Shared> HostShared = new(static _ => new Shared());
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
     private DataProvider? _dataProvider;
@@ -38,8 +39,12 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         _gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
     }
 
-    /// <summary>Raised after every crate opening in any land; the tutorial listens.</summary>
-    public static event Action? OnTutorialCrateOpen;
+    /// <summary>Raised after every crate opening in any land of the running host; the tutorial listens.</summary>
+    public static event Action? OnTutorialCrateOpen
+    {
+        add => HostShared.Value.TutorialCrateOpen += value;
+        remove => HostShared.Value.TutorialCrateOpen -= value;
+    }
 
     /// <summary>Raised with the opened entity.</summary>
     public event Action<Entity>? CrateOpenEvent;
@@ -150,7 +155,7 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         AudioController.Inst.PlayEffect("crateOpened", false, 1f, 1f);
         ShowFX(entity, fx, buildingData.expGain > 0);
         _world.WorldManager.PersistMapChanges();
-        OnTutorialCrateOpen?.Invoke();
+        HostShared.Value.TutorialCrateOpen?.Invoke();
         CrateOpenEvent?.Invoke(entity);
     }
 
@@ -212,5 +217,11 @@ public sealed class CrateOpenerController : IInitializeSystem, IActionReceiver
         }
 
         return null;
+    }
+
+    /// <summary>What the running host's lands share: the tutorial's listeners.</summary>
+    private sealed class Shared
+    {
+        public Action? TutorialCrateOpen { get; set; }
     }
 }

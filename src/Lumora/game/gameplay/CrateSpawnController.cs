@@ -23,6 +23,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     /// <summary>The drawing order of a falling crate.</summary>
     public const int FALLING_ORDER = 80;
 
+    private static readonly HostSlot<Hold> Paused = new(static _ => new Hold());
     private readonly World _world;
     private readonly GameDataContext _gameDataContext;
     private readonly FasterCratesController? _fasterCratesController;
@@ -38,8 +39,12 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         _fasterCratesController = fasterCratesController;
     }
 
-    /// <summary>Set while a tutorial step holds crate spawning; shared by all lands.</summary>
-    public static bool Pause { get; set; }
+    /// <summary>Set while a tutorial step holds crate spawning; shared by all lands of the running host.</summary>
+    public static bool Pause
+    {
+        get => Paused.Value.IsOn;
+        set => Paused.Value.IsOn = value;
+    }
 
     /// <summary>Seconds gathered towards the next crate.</summary>
     public float timeCounter { get; private set; }
@@ -360,4 +365,10 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         cell.isUnlocked && !cell.isTempLocked && grid.IsCellUnlocked(cell.coordinate) && grid.GetEntity(cell.coordinate) is null;
 
     private static Cargo? Draw(Cargo[] rows) => Draw(rows, GameHost.Current.Random.Value);
+
+    /// <summary>Whether a host's crate spawning is held.</summary>
+    private sealed class Hold
+    {
+        public bool IsOn { get; set; }
+    }
 }

@@ -33,6 +33,7 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
 
     private static readonly CompositeFormat MaxLevelFormat = CompositeFormat.Parse(MAX_LEVEL_LOG);
 
+    private static readonly HostSlot<TutorialMerge> TutorialMerges = new(static _ => new TutorialMerge());
     private readonly DataProvider dataProvider;
     private readonly World _world;
     private readonly GameDataContext gameDataContext;
@@ -49,8 +50,12 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
         gameConfig = world.WorldConfig;
     }
 
-    /// <summary>Raised after any land's merge, for the tutorial.</summary>
-    public static event Merge? OnTutorialMerge;
+    /// <summary>Raised after any land's merge on the running host, for the tutorial.</summary>
+    public static event Merge? OnTutorialMerge
+    {
+        add => TutorialMerges.Value.Listeners += value;
+        remove => TutorialMerges.Value.Listeners -= value;
+    }
 
     public event BuildingMoveEvent? BuildingMoveEvent;
 
@@ -175,7 +180,7 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
             PlayMergeEffects(merged, experience);
         }
 
-        OnTutorialMerge?.Invoke();
+        TutorialMerges.Value.Listeners?.Invoke();
         if (grid.GetNumEmptyCells() > 0)
         {
             gameDataContext.UpdateIsFull(land, false);
@@ -201,9 +206,6 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
         return total.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Forgets the tutorial's listeners, so that a test can start the game again.</summary>
-    internal static void ResetForTests() => OnTutorialMerge = null;
-
     private void CountMove() => AchievementManager.Instance?.Update(AchievementType.Move, _world.Type, 1, "native");
 
     private void PlayMergeEffects(Entity merged, int experience)
@@ -223,5 +225,11 @@ public sealed class GameController : IInitializeSystem, Worlds.IDragHandler
         {
             merged.animator.animator?.SetTrigger("Spawn");
         }
+    }
+
+    /// <summary>The running host's listeners to merges of any land.</summary>
+    private sealed class TutorialMerge
+    {
+        public Merge? Listeners { get; set; }
     }
 }

@@ -28,6 +28,11 @@ public partial class GameDataContext
     private readonly List<string> _pendingStates = [];
     private readonly StringBuilder _shopListText = new();
 
+    // The list and crate tier last published, whose records, list text and row caches stay valid while they hold.
+    private List<BuildingVO>? _publishedShopList;
+    private int _publishedTier = -1;
+    private string _publishedShopListText = string.Empty;
+
     /// <summary>The building type whose rows were published last; live production refreshes that one.</summary>
     public BuildingType ShopTab { get; private set; } = BuildingType.Residential;
     // The catalogue does not change while the game runs, so each land's for-sale list of a type is looked up once.
@@ -130,6 +135,15 @@ public partial class GameDataContext
     {
         var list = ForSale(type, World.ActiveWorld);
         ShopTab = type;
+        var tier = (int)(DataProvider.PlayerData?.BetterCrateType ?? BetterCrateType.Normal);
+
+        // The catalogue does not change while the game runs: the same list's records are already in place.
+        if (ReferenceEquals(list, _publishedShopList) && tier == _publishedTier)
+        {
+            SetShopItemList(_publishedShopListText);
+            return;
+        }
+
         if (list.Count > 0)
         {
             LoadObjectsIntoContext(SHOP_BUILDING_ITEM_KEY, [.. list]);
@@ -141,7 +155,6 @@ public partial class GameDataContext
             row.Forget();
         }
 
-        var tier = (int)(DataProvider.PlayerData?.BetterCrateType ?? BetterCrateType.Normal);
         var skipped = tier is >= (int)BetterCrateType.TierThree and <= (int)BetterCrateType.TierSeven ? tier - 1 : 0;
         _shopListText.Clear();
         for (var i = skipped; i < list.Count; i++)
@@ -154,7 +167,10 @@ public partial class GameDataContext
             _shopListText.Append(SHOP_BUILDING_ITEM_KEY).Append('.').Append(i.ToString(Invariant));
         }
 
-        SetShopItemList(_shopListText.ToString());
+        _publishedShopList = list;
+        _publishedTier = tier;
+        _publishedShopListText = _shopListText.ToString();
+        SetShopItemList(_publishedShopListText);
     }
 
     /// <summary>Writes the list of row roots that the shop's list shows.</summary>

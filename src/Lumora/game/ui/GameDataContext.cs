@@ -4,6 +4,7 @@ using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
+using Brevane.Platform;
 using Brevane.Platform.Rendering;
 
 /// <summary>
@@ -33,7 +34,7 @@ public partial class GameDataContext : Context
     public static readonly Color OffDropColor = Color.FromBytes(65, 8, 29, 255);
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-    private static GameDataContext? gameDataContext;
+    private static readonly HostSlot<GameDataContext> Contexts = new(static _ => new GameDataContext());
 
     /// <summary>The rate last published per land, index = land.</summary>
     private readonly double[] currGoldPerSecond = new double[(int)WorldType.NumOfWorlds];
@@ -57,8 +58,8 @@ public partial class GameDataContext : Context
         this.stackableService = stackableService;
     }
 
-    /// <summary>The single context, made on first use.</summary>
-    public static GameDataContext Instance => gameDataContext ??= new GameDataContext();
+    /// <summary>The running host's context, made on first use.</summary>
+    public static GameDataContext Instance => Contexts.Value;
 
     /// <summary>The context registered under "gamedata" in the binding registry, or null before the start-up registers it.</summary>
     public static GameDataContext? Registered => ContextManager.Inst[CONTEXT_NAME] as GameDataContext;
@@ -129,9 +130,6 @@ public partial class GameDataContext : Context
         var text = ShortenedAmount(amount);
         return text.Length == 0 ? "0" : text;
     }
-
-    /// <summary>Forgets the single context, so that a test can start the game again.</summary>
-    internal static void ResetInstance() => gameDataContext = null;
 
     private static int LandIndex(WorldType land) =>
         land is >= WorldType.First and < WorldType.NumOfWorlds

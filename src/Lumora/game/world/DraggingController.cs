@@ -26,8 +26,7 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
     public const string TERRAIN_LAYER = "Terrain";
 
     private static readonly string[] TerrainLayers = [TERRAIN_LAYER];
-    private static readonly List<RaycastHit> Hits = [];
-    private static Camera? cachedCamera;
+    private static readonly HostSlot<Picking> Pickings = new(static _ => new Picking());
 
     private readonly World _world;
     private readonly MergeHighlighterController mergeHighlightController;
@@ -215,16 +214,28 @@ public sealed class DraggingController : IInitializeSystem, IExecuteSystem, IAct
         return true;
     }
 
+    // The host's hit list, reused by every pick of a frame.
+    private static List<RaycastHit> Hits => Pickings.Value.Hits;
+
     // Kept between frames: finding the camera walks the scene.
     private static Camera MainCamera()
     {
         GameHost host = GameHost.Current;
-        if (cachedCamera is { IsDestroyed: false } camera && ReferenceEquals(camera.Host, host))
+        Picking picking = Pickings.Of(host);
+        if (picking.Camera is { IsDestroyed: false } camera)
         {
             return camera;
         }
 
-        return cachedCamera = host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>()
+        return picking.Camera = host.Scene.FindWithTag(CameraSizeController.MAIN_CAMERA_TAG)?.GetComponent<Camera>()
             ?? throw new InvalidOperationException($"The game scene has no camera tagged \"{CameraSizeController.MAIN_CAMERA_TAG}\".");
+    }
+
+    /// <summary>A host's reusable hit list and its main camera once found.</summary>
+    private sealed class Picking
+    {
+        public List<RaycastHit> Hits { get; } = [];
+
+        public Camera? Camera { get; set; }
     }
 }

@@ -24,7 +24,7 @@ public sealed class InputManager : Component
     /// <summary>The axis of the pointer's vertical position.</summary>
     public const string MOUSE_Y_AXIS = "Mouse Y";
 
-    private static InputManager? instance;
+    private static readonly HostSlot<Found> Instances = new(static _ => new Found());
 
     private readonly Dictionary<string, ActionHandler> mActionMap = new(StringComparer.Ordinal);
     private readonly List<ActionHandler> _order = [];
@@ -36,25 +36,25 @@ public sealed class InputManager : Component
     }
 
     /// <summary>The input manager of the running host, made on first use when the scene has none.</summary>
-    /// <remarks>Kept per host rather than per process, so that a game started again in the same process gets a live one.</remarks>
     public static InputManager Inst
     {
         get
         {
             GameHost host = GameHost.Current;
-            if (instance is { IsDestroyed: false } live && ReferenceEquals(live.Host, host))
+            Found found = Instances.Of(host);
+            if (found.Manager is { IsDestroyed: false } live)
             {
                 return live;
             }
 
-            instance = host.Scene.FindFirst<InputManager>();
-            if (instance is null)
+            found.Manager = host.Scene.FindFirst<InputManager>();
+            if (found.Manager is null)
             {
                 var holder = new GameObject("(singleton) " + typeof(InputManager).FullName) { IsPersistent = true };
-                instance = holder.AddComponent<InputManager>();
+                found.Manager = holder.AddComponent<InputManager>();
             }
 
-            return instance;
+            return found.Manager;
         }
     }
 
@@ -224,5 +224,11 @@ public sealed class InputManager : Component
     {
         mActionMap.Add(handler.ActionID, handler);
         _order.Add(handler);
+    }
+
+    /// <summary>The input manager a host last found or made.</summary>
+    private sealed class Found
+    {
+        public InputManager? Manager { get; set; }
     }
 }

@@ -29,7 +29,7 @@ public class World : IInitializeSystem, IExecuteSystem
     /// <summary>The view the land unlock announces itself in.</summary>
     public const string INFO_PANEL_VIEW_ID = "info_panel";
 
-    private static WorldType activeWorld = WorldType.First;
+    private static readonly HostSlot<Shown> ShownLand = new(static _ => new Shown());
 
     private readonly CameraSizeController _cameraSizeController;
     private readonly string _configPath;
@@ -65,19 +65,23 @@ public class World : IInitializeSystem, IExecuteSystem
         GridController = new WGridController(type, WorldConfig, worldManager, gameDataContext, navigationController, cameraSizeController);
     }
 
-    /// <summary>Raised on every set of <see cref="ActiveWorld"/>, with the land shown before.</summary>
-    /// <remarks>Subscribing and unsubscribing are lock-free compare-and-swap loops, as for every field-like event.</remarks>
-    public static event WorldChangedEventHandler? WorldChangeEventHandler;
+    /// <summary>Raised on every set of the running host's <see cref="ActiveWorld"/>, with the land shown before.</summary>
+    public static event WorldChangedEventHandler? WorldChangeEventHandler
+    {
+        add => ShownLand.Value.Changed += value;
+        remove => ShownLand.Value.Changed -= value;
+    }
 
-    /// <summary>The land on screen; <see cref="WorldType.First"/> at start. Every set raises the change event, also an unchanged one.</summary>
+    /// <summary>The running host's land on screen; <see cref="WorldType.First"/> at start. Every set raises the change event, also an unchanged one.</summary>
     public static WorldType ActiveWorld
     {
-        get => activeWorld;
+        get => ShownLand.Value.Land;
         set
         {
-            WorldType old = activeWorld;
-            activeWorld = value;
-            WorldChangeEventHandler?.Invoke(old);
+            Shown shown = ShownLand.Value;
+            WorldType old = shown.Land;
+            shown.Land = value;
+            shown.Changed?.Invoke(old);
         }
     }
 
@@ -144,7 +148,11 @@ public class World : IInitializeSystem, IExecuteSystem
         ?? throw new InvalidOperationException("A land needs the data service, which is not booted.");
 
     /// <summary>"" while the first land is on screen, else <paramref name="prefix"/> and the land's name ("_Second").</summary>
-    public static string GetWorldTypeString(string prefix) => activeWorld == WorldType.First ? string.Empty : prefix + activeWorld;
+    public static string GetWorldTypeString(string prefix)
+    {
+        WorldType land = ActiveWorld;
+        return land == WorldType.First ? string.Empty : prefix + land;
+    }
 
     /// <summary>Fills the lists the land initialises and executes, in the fixed slot order; empty slots add nothing.</summary>
     public void RegisterControllers()
@@ -305,10 +313,11 @@ public class World : IInitializeSystem, IExecuteSystem
         NavigationController.PushView(INFO_PANEL_VIEW_ID, false);
     }
 
-    /// <summary>Forgets the land on screen and the change listeners, so that a test can start the game again.</summary>
-    internal static void ResetForTests()
+    /// <summary>A host's land on screen and the listeners to its changes.</summary>
+    private sealed class Shown
     {
-        activeWorld = WorldType.First;
-        WorldChangeEventHandler = null;
+        public WorldType Land { get; set; } = WorldType.First;
+
+        public WorldChangedEventHandler? Changed { get; set; }
     }
 }

@@ -2,6 +2,7 @@ using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Gameplay;
+using Brevane.Platform;
 using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Services.Ads;
@@ -30,6 +31,7 @@ public sealed class AdsController : Component
     public bool isShowInterstitial;
     public bool isShowBanner;
 
+    private static readonly HostSlot<HostAds> Settings = new(static _ => new HostAds());
     private readonly IDataStore? _store;
     private IAdNetwork? _network;
     private bool _ownsNetwork;
@@ -49,10 +51,18 @@ public sealed class AdsController : Component
     }
 
     /// <summary>The controller of the running game; set when it is created.</summary>
-    public static AdsController? instance { get; private set; }
+    public static AdsController? instance
+    {
+        get => Settings.TryGetValue(out var settings) ? settings.Controller : null;
+        private set => Settings.Value.Controller = value;
+    }
 
-    /// <summary>The placeholder network's behaviour for controllers made without a network (the launcher sets it).</summary>
-    public static AdNetworkOptions NetworkOptions { get; set; } = AdNetworkOptions.Default;
+    /// <summary>The placeholder network's behaviour for the running host's controllers made without a network (the launcher sets it).</summary>
+    public static AdNetworkOptions NetworkOptions
+    {
+        get => Settings.Value.Options;
+        set => Settings.Value.Options = value;
+    }
 
     /// <summary>The reward of the rewarded video on show; null when none.</summary>
     public Action? showCallback { get; private set; }
@@ -209,5 +219,13 @@ public sealed class AdsController : Component
         {
             disposable.Dispose();
         }
+    }
+
+    /// <summary>A host's controller and the behaviour of its placeholder network.</summary>
+    private sealed class HostAds
+    {
+        public AdsController? Controller { get; set; }
+
+        public AdNetworkOptions Options { get; set; } = AdNetworkOptions.Default;
     }
 }

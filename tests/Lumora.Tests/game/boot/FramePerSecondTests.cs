@@ -1,4 +1,5 @@
 using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Tests.Game.Boot.Support;
 
 namespace Brevane.Lumora.Tests.Game.Boot;
 
@@ -7,6 +8,7 @@ public sealed class FramePerSecondTests
     [Fact]
     public void The_First_Estimate_Should_Be_Ten_Times_The_Rate_And_Then_Approach_It()
     {
+        using var game = new GameTestHost();
         var estimate = new FramePerSecond();
 
         estimate.Update(0.02f);

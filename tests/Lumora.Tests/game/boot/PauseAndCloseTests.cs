@@ -5,7 +5,6 @@ using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Tests.Game.Boot;
 
-[Collection(StaticGameState.Name)]
 public sealed class PauseAndCloseTests : IDisposable
 {
     private readonly GameTestHost _game = new();

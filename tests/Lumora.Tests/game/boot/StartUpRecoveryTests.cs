@@ -9,7 +9,6 @@ using Newtonsoft.Json.Linq;
 namespace Brevane.Lumora.Tests.Game.Boot;
 
 /// <summary>Damaged stored state and broken shipped content, met by the real start-up.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class StartUpRecoveryTests
 {
     [Theory]

@@ -16,7 +16,6 @@ using ContextStore = Brevane.Framework.Context.Context;
 
 namespace Brevane.Lumora.Tests.Game.Boot;
 
-[Collection(StaticGameState.Name)]
 public sealed class StartUpTests : IDisposable
 {
     private readonly GameTestHost _game = new();

@@ -9,7 +9,6 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Tests.Game.Boot;
 
 /// <summary>The first frame publishes what the save and the store hold, migrates remove-ads once and shows the end of the winter event once.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class StartValuesTests : IDisposable
 {
     private BoardGame? _board;

@@ -6,7 +6,6 @@ using Brevane.Platform.Randomness;
 
 namespace Brevane.Lumora.Tests.Game.Data;
 
-[Collection(StaticGameState.Name)]
 public sealed class MysteryBoxTests : IDisposable
 {
     private const string Box = "test_box";

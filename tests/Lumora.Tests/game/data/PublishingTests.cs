@@ -8,7 +8,6 @@ using Brevane.Lumora.Tests.Game.Data.Support;
 namespace Brevane.Lumora.Tests.Game.Data;
 
 /// <summary>What the data rules publish to the registered game data context and report to the achievements.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class PublishingTests : IDisposable
 {
     private readonly DataTestHost _host = new();

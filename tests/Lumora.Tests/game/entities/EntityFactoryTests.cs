@@ -7,7 +7,6 @@ using Brevane.Platform.Scenes;
 namespace Brevane.Lumora.Tests.Game.Entities;
 
 /// <summary>Building and crate entities made from the shipped definitions in a started game.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class EntityFactoryTests : IDisposable
 {
     private readonly GameTestHost _game = new();

@@ -6,7 +6,6 @@ using Brevane.Platform.Scenes;
 namespace Brevane.Lumora.Tests.Game.Entities;
 
 /// <summary>The world manager writing the map into the save of a started game.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class MapWriteTests : IDisposable
 {
     private readonly GameTestHost _game = new();

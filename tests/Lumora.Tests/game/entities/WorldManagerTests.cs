@@ -5,7 +5,6 @@ using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Tests.Game.Entities;
 
-[Collection(StaticGameState.Name)]
 public sealed class WorldManagerTests : IDisposable
 {
     private readonly GameTestHost _game = new();

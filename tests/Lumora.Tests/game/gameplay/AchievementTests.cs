@@ -8,7 +8,6 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>Achievement chains: counting, claims paid from the land's production, chains moving on, and the save.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class AchievementTests : IDisposable
 {
     private BoardGame? _board;

@@ -11,16 +11,11 @@ using Brevane.Platform.Scenes;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
-[Collection(StaticGameState.Name)]
 public sealed class CrateOpenerControllerTests : IDisposable
 {
     private BoardGame? _board;
 
-    public void Dispose()
-    {
-        CrateSpawnController.Pause = false;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Fact]
     public void A_Tap_On_A_Landed_Crate_Should_Open_It_Into_Its_Building_With_Experience()

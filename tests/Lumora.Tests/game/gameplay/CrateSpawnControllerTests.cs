@@ -8,16 +8,11 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
-[Collection(StaticGameState.Name)]
 public sealed class CrateSpawnControllerTests : IDisposable
 {
     private BoardGame? _board;
 
-    public void Dispose()
-    {
-        CrateSpawnController.Pause = false;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Theory]
     [InlineData(0.0f, "a")]

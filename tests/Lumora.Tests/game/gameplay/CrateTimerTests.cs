@@ -9,18 +9,13 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The crate timer's interval, its HUD values and the flags it raises.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class CrateTimerTests : IDisposable
 {
     private BoardGame? _board;
 
     private static GameDataContext Hud => GameDataContext.Instance;
 
-    public void Dispose()
-    {
-        CrateSpawnController.Pause = false;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Theory]
     [InlineData(WorldType.First, false, false, false, 1.0f)]

@@ -10,7 +10,6 @@ using Brevane.Platform.Rendering;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>Dropping a dragged building, by the pointer the window gives: merge, swap, move or back.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class DropTests : IDisposable
 {
     private BoardGame? _board;

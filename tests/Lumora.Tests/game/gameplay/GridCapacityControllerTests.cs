@@ -4,7 +4,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
-[Collection(StaticGameState.Name)]
 public sealed class GridCapacityControllerTests : IDisposable
 {
     private BoardGame? _board;

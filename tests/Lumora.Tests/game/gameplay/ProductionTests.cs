@@ -9,7 +9,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
-[Collection(StaticGameState.Name)]
 public sealed class ProductionTests : IDisposable
 {
     private BoardGame? _board;

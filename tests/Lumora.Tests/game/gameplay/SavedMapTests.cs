@@ -7,7 +7,6 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The saved map: restored on the first frame, kept current by every placement, surviving a restart.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class SavedMapTests : IDisposable
 {
     private BoardGame? _board;

@@ -7,7 +7,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>Live production keeps the shop's prices, states and new-item badge current.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class ShopNotificationTests : IDisposable
 {
     private BoardGame? _board;

@@ -7,7 +7,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The bonus crates a merge may bring, drawn from the tables the player's level allows.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class SpecialBuildingControllerTests : IDisposable
 {
     private BoardGame? _board;

@@ -7,7 +7,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
 /// <summary>The trackers in a running game: the values they send come from the lands' own state.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class TrackerGameTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame(new BoardFixture()

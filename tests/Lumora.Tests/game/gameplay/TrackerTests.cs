@@ -14,9 +14,9 @@ using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 
-[Collection(StaticGameState.Name)]
 public sealed class TrackerTests : IDisposable
 {
+    private readonly GameTestHost _game = new();
     private readonly RecordingAnalytics _sink = new();
     private readonly PlayerPrefsDB _store = new(new InMemoryPreferences());
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
@@ -26,16 +26,12 @@ public sealed class TrackerTests : IDisposable
         // A culture with a decimal comma: every number text must still use the invariant form.
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         TrackerPayload.Init([], null, _store, _sink);
-        EndGameTracker.Init();
-        EndGameTracker.typeInt = 0;
-        World.ActiveWorld = WorldType.First;
     }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
-        World.ActiveWorld = WorldType.First;
-        TrackerPayload.Init([], null, null, null);
+        _game.Dispose();
     }
 
     [Fact]
@@ -152,7 +148,8 @@ public sealed class TrackerTests : IDisposable
         var folder = Directory.CreateTempSubdirectory("lumora-button-").FullName;
         try
         {
-            using var host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = folder, DataFolder = folder, Log = new RecordingLog() });
+            // A host of its own: the trackers send to its analytics sink.
+            using var host = new GameHost(new HeadlessBackend(), new HostOptions { ResourcesRoot = folder, DataFolder = folder, Log = new RecordingLog(), Analytics = _sink });
             var go = new GameObject("ShopButton");
             var button = go.AddComponent<Button>();
             go.AddComponent(new ButtonTracker { type = "shop", screen = "hud" });

@@ -11,7 +11,6 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Tests.Game.Tutorial;
 
 /// <summary>A new player from an empty data folder, led through the tutorial by taps and drags as in the window.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class NewPlayerTutorialTests : IDisposable
 {
     private BoardGame? _board;

@@ -8,7 +8,6 @@ using Brevane.Lumora.UI.Panels;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The achievements panel: which entries it lists, their stars and badges, and claims from the list.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class AchievementPanelTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame(new BoardFixture().Building("residential_4", 3, 3)).Start();

@@ -4,7 +4,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 
 namespace Brevane.Lumora.Tests.Game.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class BannerInsetTests : IDisposable
 {
     private BoardGame? _board;

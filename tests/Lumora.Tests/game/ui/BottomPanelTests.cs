@@ -10,7 +10,6 @@ using Brevane.Lumora.UI.Panels;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The bottom bar: taps on the crate bar, the pointer hint, the crate icons and the achievements button.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class BottomPanelTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame().Start();
@@ -19,11 +18,7 @@ public sealed class BottomPanelTests : IDisposable
 
     private static CrateSpawnController Spawner => (CrateSpawnController)BoardGame.First.CrateSpawnController!;
 
-    public void Dispose()
-    {
-        CrateSpawnController.Pause = false;
-        _board.Dispose();
-    }
+    public void Dispose() => _board.Dispose();
 
     [Theory]
     [InlineData(true, 1f)]

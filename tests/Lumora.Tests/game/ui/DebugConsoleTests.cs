@@ -7,7 +7,6 @@ using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class DebugConsoleTests : IDisposable
 {
     private readonly GameTestHost _game = new();

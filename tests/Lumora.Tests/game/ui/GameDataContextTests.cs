@@ -9,15 +9,12 @@ using Brevane.Platform.Rendering;
 
 namespace Brevane.Lumora.Tests.Game.UI;
 
-// The crate timer reads the land on screen, a process-wide value.
-[Collection(StaticGameState.Name)]
 public sealed class GameDataContextTests : IDisposable
 {
     private readonly DataTestHost _host = new();
     private readonly DataProvider _provider;
     private readonly StackableService _doubleProduction;
     private readonly GameDataContext _context;
-    private readonly WorldType _onScreen = World.ActiveWorld;
 
     public GameDataContextTests()
     {
@@ -27,11 +24,7 @@ public sealed class GameDataContextTests : IDisposable
         _context = new GameDataContext(_provider, _doubleProduction);
     }
 
-    public void Dispose()
-    {
-        World.ActiveWorld = _onScreen;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private PlayerData Save => _provider.PlayerData!;
 

@@ -11,7 +11,6 @@ using Brevane.Platform.Input;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The mystery box panel: the spin, the draw and its tier fix, closing, and the gift box.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class MysteryBoxPanelTests : IDisposable
 {
     private BoardGame? _board;

@@ -9,7 +9,6 @@ using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class PanelPatternTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame().Start();

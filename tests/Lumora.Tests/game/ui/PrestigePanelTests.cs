@@ -8,7 +8,6 @@ using Brevane.Lumora.UI.Panels;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>Prestige: the offer, its confirmation, the reset and the badge panels, played by taps on the HUD.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class PrestigePanelTests : IDisposable
 {
     private BoardGame? _board;

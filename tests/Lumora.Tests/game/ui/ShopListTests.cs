@@ -6,7 +6,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The shop's rows in "gamedata": the list text, the states and the free-by-video offer's rotation.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class ShopListTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame().Start();

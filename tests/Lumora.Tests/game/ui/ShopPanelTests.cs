@@ -9,18 +9,13 @@ using Brevane.Lumora.UI.Panels;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The shop panel as a player uses it: rows, tabs, buying, the free building and the closing wiring.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class ShopPanelTests : IDisposable
 {
     private BoardGame? _board;
 
     private static GameDataContext Hud => GameDataContext.Instance;
 
-    public void Dispose()
-    {
-        _board?.Dispose();
-        AdsController.NetworkOptions = AdNetworkOptions.Default;
-    }
+    public void Dispose() => _board?.Dispose();
 
     [Fact]
     public void Buying_A_Home_Should_Drop_Its_Crate_Raise_Its_Price_Spend_The_Coins_And_Count_The_Purchase()
@@ -74,8 +69,7 @@ public sealed class ShopPanelTests : IDisposable
     [Fact]
     public void The_Free_Building_Should_Wait_For_A_Video_And_Come_For_Nothing_Once_It_Is_Watched()
     {
-        AdsController.NetworkOptions = new AdNetworkOptions { LatencySeconds = 0.5f, ShowSeconds = 0.5f, Seed = 1 };
-        var view = OpenShop(new BoardFixture(), discoveredHomes: 5);
+        var view = OpenShop(new BoardFixture(), discoveredHomes: 5, new AdNetworkOptions { LatencySeconds = 0.5f, ShowSeconds = 0.5f, Seed = 1 });
         BoardGame.Data.SetPlayerSoftCurrency(0, WorldType.First);
         Hud.UpdateAllShopDataForBuildingType(BuildingType.Residential);
         _board!.RunFrames(2);
@@ -108,8 +102,7 @@ public sealed class ShopPanelTests : IDisposable
     [Fact]
     public void A_Video_Closed_Before_Its_Reward_Should_Not_Hold_Back_Offline_Earnings()
     {
-        AdsController.NetworkOptions = new AdNetworkOptions { LatencySeconds = 0f, ShowSeconds = 5f, Seed = 1 };
-        var view = OpenShop(new BoardFixture(), discoveredHomes: 5);
+        var view = OpenShop(new BoardFixture(), discoveredHomes: 5, new AdNetworkOptions { LatencySeconds = 0f, ShowSeconds = 5f, Seed = 1 });
         AdsController.instance!.rewardBasedVideo!.Load();
         _board!.RunFrames(3);
 
@@ -164,16 +157,31 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(System.Numerics.Vector2.Zero, view.scrollViewContent.AnchoredPosition);
     }
 
+    [Fact]
+    public void The_Shop_Of_The_Land_On_Screen_Should_Have_Its_Rows_Before_Its_First_Opening_And_Stay_Out_Of_Sight()
+    {
+        _board = new BoardGame().Start();
+        _board.RunFrames(8);
+        var view = _board.Main.NavigationController!.GetRegisteredView<ShopPanelView>(ShopPanelView.ViewId(WorldType.First))!;
+
+        Assert.Equal(BoardGame.Data.GetAllPurchasableBuildingsOfType(BuildingType.Residential, WorldType.First).Count, view.shopItems.Count);
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(_board.Main.NavigationController.IsShowingPanel());
+        Assert.Equal(1f, view.GetComponent<Brevane.Platform.Ui.CanvasGroup>()!.Alpha);
+    }
+
     private ShopPanelController Controller => _board!.Main.ShopPanelController!;
 
-    private ShopPanelView OpenShop(BoardFixture fixture, int discoveredHomes = 1)
+    private ShopPanelView OpenShop(BoardFixture fixture, int discoveredHomes = 1, AdNetworkOptions? ads = null)
     {
         for (var level = 1; level <= discoveredHomes; level++)
         {
             fixture.Save.unlockedBuildingIds.Add("residential_" + level);
         }
 
-        _board = new BoardGame(fixture).Start();
+        _board = new BoardGame(fixture);
+        AdsController.NetworkOptions = ads ?? AdNetworkOptions.Default;
+        _board.Start();
         var navigation = _board.Main.NavigationController!;
         navigation.PushView(ShopPanelView.ViewId(WorldType.First), false);
         _board.RunFrames(4);

@@ -9,7 +9,6 @@ using Brevane.Lumora.UI.Panels;
 namespace Brevane.Lumora.Tests.Game.UI;
 
 /// <summary>The winter event: its popup's buttons, the chest panel in each tier and the ladder's step as the third land earns.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class WinterEventPanelTests : IDisposable
 {
     // The shipped prize table: limits 1M, 20M, 200M; ranges 1M, 19M, 180M.

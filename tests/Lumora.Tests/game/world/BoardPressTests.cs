@@ -13,7 +13,6 @@ namespace Brevane.Lumora.Tests.Game.Worlds;
 /// time, and a press on a building among crates moves the building and opens nothing. Pressed through the
 /// scripted pointer path, as a player's click arrives.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class BoardPressTests : IDisposable
 {
     // A 5 × 5 block of cells: each of the inner 3 × 3 has a neighbour on all eight sides.
@@ -22,11 +21,7 @@ public sealed class BoardPressTests : IDisposable
 
     private BoardGame? _board;
 
-    public void Dispose()
-    {
-        CrateSpawnController.Pause = false;
-        _board?.Dispose();
-    }
+    public void Dispose() => _board?.Dispose();
 
     public static TheoryData<int, int> InnerCells()
     {

@@ -9,7 +9,6 @@ using Brevane.Platform.Rendering;
 namespace Brevane.Lumora.Tests.Game.Worlds;
 
 /// <summary>Picking and dragging a building with the pointer: it follows, the target cell and the merge partners light up.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class DraggingTests : IDisposable
 {
     private BoardGame? _board;

@@ -9,7 +9,6 @@ using Brevane.Platform.Rendering;
 namespace Brevane.Lumora.Tests.Game.Worlds;
 
 /// <summary>The land's grid: diamond cells row by row, open as the experience says, placing and sorting what stands on them.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class GridTests : IDisposable
 {
     private BoardGame? _board;

@@ -6,7 +6,6 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.Tests.Game.Worlds;
 
 /// <summary>The pointer as the named actions "LeftMouseDown" and "LeftMouseUp".</summary>
-[Collection(StaticGameState.Name)]
 public sealed class InputActionsTests : IDisposable
 {
     private readonly BoardGame _board = new BoardGame().Start();

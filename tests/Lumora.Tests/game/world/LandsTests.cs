@@ -6,7 +6,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 namespace Brevane.Lumora.Tests.Game.Worlds;
 
 /// <summary>The three lands: made on the first frame, side by side, unlocked by the first land's level.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class LandsTests : IDisposable
 {
     private BoardGame? _board;

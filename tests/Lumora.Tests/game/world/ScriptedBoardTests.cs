@@ -7,7 +7,6 @@ using Brevane.Platform.Input;
 namespace Brevane.Lumora.Tests.Game.Worlds;
 
 /// <summary>The command line's scripts on the board: tapworld and dragworld reach the lands' cells.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class ScriptedBoardTests : IDisposable
 {
     private BoardGame? _board;

@@ -6,7 +6,6 @@ using Brevane.Lumora.Tests.Services.Ads.Support;
 
 namespace Brevane.Lumora.Tests.Services.Ads;
 
-[Collection(StaticGameState.Name)]
 public sealed class AdServiceTests : IDisposable
 {
     private readonly AdTestHost _host = new();
@@ -22,11 +21,7 @@ public sealed class AdServiceTests : IDisposable
         EndGameTracker.typeInt = 0;
     }
 
-    public void Dispose()
-    {
-        EndGameTracker.typeInt = 0;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(false, false, false)]

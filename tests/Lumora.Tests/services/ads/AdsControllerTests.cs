@@ -11,7 +11,6 @@ using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Tests.Services.Ads;
 
-[Collection(StaticGameState.Name)]
 public sealed class AdsControllerTests : IDisposable
 {
     private const float Frame = 1f / 60f;

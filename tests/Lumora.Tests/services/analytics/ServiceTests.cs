@@ -10,7 +10,6 @@ using ContextStore = Brevane.Framework.Context.Context;
 namespace Brevane.Lumora.Tests.Services.Analytics;
 
 /// <summary>The analytics service over its implementations, booted in a service locator of its own.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class ServiceTests : IDisposable
 {
     private readonly AnalyticsTestHost _host;
@@ -18,16 +17,11 @@ public sealed class ServiceTests : IDisposable
 
     public ServiceTests()
     {
-        GameTestHost.ResetStatics();
         _host = new AnalyticsTestHost();
         ContextInitializer.Initialize();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameTestHost.ResetStatics();
-    }
+    public void Dispose() => _host.Dispose();
 
     private AnalyticsService Boot(AnalyticsService service)
     {

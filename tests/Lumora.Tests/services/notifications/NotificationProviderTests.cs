@@ -8,7 +8,6 @@ using Brevane.Platform.Hosting;
 
 namespace Brevane.Lumora.Tests.Services.Notifications;
 
-[Collection(StaticGameState.Name)]
 public sealed class NotificationProviderTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("lumora-notify-").FullName;

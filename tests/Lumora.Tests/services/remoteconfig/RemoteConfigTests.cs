@@ -10,7 +10,6 @@ using Brevane.Platform.Storage;
 namespace Brevane.Lumora.Tests.Services.RemoteConfig;
 
 /// <summary>The remote-configuration and A/B-test client against a local server that plays both servers.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private const string UserId = "0123456789abcdef0123456789abcdef";
@@ -25,7 +24,6 @@ public sealed class RemoteConfigTests : IDisposable
 
     public RemoteConfigTests()
     {
-        GameTestHost.ResetStatics();
         _server = new LocalServer(r => _routes.TryGetValue(r.Method + " " + r.Path, out var reply) ? reply() : new Reply(404, "none"));
         ConfigABTestUtil.isInternetReachable = () => true;
     }
@@ -34,7 +32,6 @@ public sealed class RemoteConfigTests : IDisposable
     {
         _server.Dispose();
         _host.Dispose();
-        GameTestHost.ResetStatics();
     }
 
     private void WithAnalyticsService() => ServiceLocator.Boot(

@@ -1,32 +1,40 @@
 using Brevane.Framework;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Platform;
 
 namespace Brevane.Lumora.Game.Gameplay;
 
-/// <summary>Counts play since the last "endgame" event (time, crate-bar taps per land) and sends it.</summary>
+/// <summary>Counts the running host's play since the last "endgame" event (time, crate-bar taps per land) and sends it.</summary>
 public static class EndGameTracker
 {
     /// <summary>The "type" texts, indexed by <see cref="typeInt"/>.</summary>
     public static readonly IReadOnlyList<string> typesEndGame = ["leave", "interstitial", "rewarded"];
 
-    public static int counterGreenland { get; private set; }
+    private static readonly HostSlot<Counters> Current = new(static _ => new Counters());
 
-    public static int counterSunsetland { get; private set; }
+    public static int counterGreenland => Current.Value.Greenland;
 
-    public static float timeCounter { get; private set; }
+    public static int counterSunsetland => Current.Value.Sunsetland;
+
+    public static float timeCounter => Current.Value.Time;
 
     /// <summary>What interrupted play last: 0 leave, 1 interstitial, 2 rewarded.</summary>
-    public static int typeInt { get; set; }
+    public static int typeInt
+    {
+        get => Current.Value.Type;
+        set => Current.Value.Type = value;
+    }
 
     /// <summary>Resets the counters.</summary>
     public static void Init()
     {
-        counterGreenland = 0;
-        counterSunsetland = 0;
-        timeCounter = 0;
+        Counters counters = Current.Value;
+        counters.Greenland = 0;
+        counters.Sunsetland = 0;
+        counters.Time = 0;
     }
 
-    public static void UpdateGameDuration(float deltaTime) => timeCounter += deltaTime;
+    public static void UpdateGameDuration(float deltaTime) => Current.Value.Time += deltaTime;
 
     /// <summary>One more crate-bar tap in the active land; taps in the third land are not counted.</summary>
     public static void IncreaseCounter()
@@ -34,10 +42,10 @@ public static class EndGameTracker
         switch (World.ActiveWorld)
         {
             case WorldType.First:
-                counterGreenland++;
+                Current.Value.Greenland++;
                 break;
             case WorldType.Second:
-                counterSunsetland++;
+                Current.Value.Sunsetland++;
                 break;
         }
     }
@@ -59,5 +67,17 @@ public static class EndGameTracker
             ["max_building_winterland"] = TrackerFormat.Integer(TrackerPayload.MaxBuildingLevel(WorldType.Third)),
         });
         Init();
+    }
+
+    /// <summary>One host's play since its last "endgame" event.</summary>
+    private sealed class Counters
+    {
+        public int Greenland { get; set; }
+
+        public int Sunsetland { get; set; }
+
+        public float Time { get; set; }
+
+        public int Type { get; set; }
     }
 }

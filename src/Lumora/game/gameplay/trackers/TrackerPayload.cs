@@ -9,59 +9,63 @@ using Brevane.Platform.Analytics;
 
 namespace Brevane.Lumora.Game.Gameplay;
 
-/// <summary>The trackers' shared values (production per minute, grid capacity, game index), their sink and payload getters.</summary>
+/// <summary>
+/// The running host's tracker values (production per minute, grid capacity, game index), their sink and payload getters.
+/// </summary>
 public static class TrackerPayload
 {
-    private static IEngineAnalytics? analytics;
+    private static readonly HostSlot<Values> Current = new(static _ => new Values());
 
-    public static DataProvider? dataProvider { get; private set; }
+    public static DataProvider? dataProvider => Current.Value.Data;
 
-    public static IDataStore? database { get; private set; }
+    public static IDataStore? database => Current.Value.Store;
 
-    public static IReadOnlyList<World?> Worlds { get; private set; } = [];
+    public static IReadOnlyList<World?> Worlds => Current.Value.Worlds;
 
-    public static double currencyPerMinute { get; private set; } = -1;
+    public static double currencyPerMinute => Current.Value.CurrencyPerMinute;
 
-    public static double currencyPerMinuteSunset { get; private set; } = -1;
+    public static double currencyPerMinuteSunset => Current.Value.CurrencyPerMinuteSunset;
 
-    public static double currencyPerMinuteWinter { get; private set; } = -1;
+    public static double currencyPerMinuteWinter => Current.Value.CurrencyPerMinuteWinter;
 
-    public static float capacity { get; private set; } = -1;
+    public static float capacity => Current.Value.Capacity;
 
     /// <summary>Where the events go: the host's analytics sink unless one is set (tests set their own).</summary>
     public static IEngineAnalytics Analytics
     {
-        get => analytics ?? GameHost.Current.Analytics;
-        set => analytics = value;
+        get => Current.Value.Sink ?? GameHost.Current.Analytics;
+        set => Current.Value.Sink = value;
     }
 
     /// <summary>Takes the data service and the store from the service locator and keeps the lands.</summary>
     public static void Init(IReadOnlyList<World?> worlds)
     {
         ArgumentNullException.ThrowIfNull(worlds);
-        dataProvider = GameServices.Find<DataProvider>();
-        database = GameServices.Find<IDataStore>();
-        Worlds = worlds;
-        analytics = null;
+        Values values = Current.Value;
+        values.Data = GameServices.Find<DataProvider>();
+        values.Store = GameServices.Find<IDataStore>();
+        values.Worlds = worlds;
+        values.Sink = null;
     }
 
     /// <summary>Sets what the trackers read; for tests and tools that run without the service start-up.</summary>
     public static void Init(IReadOnlyList<World?> worlds, DataProvider? data, IDataStore? store, IEngineAnalytics? sink)
     {
         ArgumentNullException.ThrowIfNull(worlds);
-        Worlds = worlds;
-        dataProvider = data;
-        database = store;
-        analytics = sink;
+        Values values = Current.Value;
+        values.Worlds = worlds;
+        values.Data = data;
+        values.Store = store;
+        values.Sink = sink;
     }
 
-    public static void SetCurrencyPerMinute(double value) => currencyPerMinute = value;
+    public static void SetCurrencyPerMinute(double value) => Current.Value.CurrencyPerMinute = value;
 
-    public static void SetCurrencyPerMinuteSunset(double value) => currencyPerMinuteSunset = value;
+    public static void SetCurrencyPerMinuteSunset(double value) => Current.Value.CurrencyPerMinuteSunset = value;
 
-    public static void SetCurrencyPerMinuteWinter(double value) => currencyPerMinuteWinter = value;
+    public static void SetCurrencyPerMinuteWinter(double value) => Current.Value.CurrencyPerMinuteWinter = value;
 
-    public static void SetCapacity(float value) => capacity = value;
+    public static void SetCapacity(float value) => Current.Value.Capacity = value;
 
     /// <summary>"game_index" + 1, persisted at once.</summary>
     public static void IncreaseGameIndex()
@@ -129,4 +133,24 @@ public static class TrackerPayload
         (int)world < Worlds.Count && Worlds[(int)world]?.GameController is { } controller ? controller.GetTotalBuilding() : "0";
 
     internal static void Send(string name, Dictionary<string, object?> values) => Analytics.CustomEvent(name, values);
+
+    /// <summary>One host's tracker values; -1 until production and capacity are first measured.</summary>
+    private sealed class Values
+    {
+        public IEngineAnalytics? Sink { get; set; }
+
+        public DataProvider? Data { get; set; }
+
+        public IDataStore? Store { get; set; }
+
+        public IReadOnlyList<World?> Worlds { get; set; } = [];
+
+        public double CurrencyPerMinute { get; set; } = -1;
+
+        public double CurrencyPerMinuteSunset { get; set; } = -1;
+
+        public double CurrencyPerMinuteWinter { get; set; } = -1;
+
+        public float Capacity { get; set; } = -1;
+    }
 }

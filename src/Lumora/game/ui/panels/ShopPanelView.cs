@@ -18,7 +18,11 @@ public sealed class ShopPanelView : PanelView
     /// <summary>The height a row takes in the list, its gap included; the scroller moves in these steps.</summary>
     public const float RowPitch = 253f;
 
+    // Frames a preparation may wait for the rows before it ends anyway (an empty list makes none).
+    private const int PreparationFrames = 5;
+
     private readonly OnListItemsCreatedDelegate _rowsCreated;
+    private int _preparing;
     private readonly Action<ShopItemController> _forwardBuy;
     private readonly Action<ShopItemController> _forwardReward;
 
@@ -92,6 +96,31 @@ public sealed class ShopPanelView : PanelView
         }
     }
 
+    /// <summary>
+    /// Lets the list make its rows now, while the view stays unseen and takes no presses, so that the first opening
+    /// only shows them. Nothing happens when the view is shown or already has its rows.
+    /// </summary>
+    public void PrepareRows()
+    {
+        if (GameObject.ActiveSelf || shopItems.Count > 0 || GetComponent<CanvasGroup>() is not { } group)
+        {
+            return;
+        }
+
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        _preparing = PreparationFrames;
+        GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_preparing > 0 && --_preparing == 0)
+        {
+            EndPreparation();
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -115,5 +144,25 @@ public sealed class ShopPanelView : PanelView
 
         UpdateShopBuildings();
         OnShopItemsLoaded(shopItems);
+        if (_preparing > 0)
+        {
+            EndPreparation();
+        }
+    }
+
+    private void EndPreparation()
+    {
+        _preparing = 0;
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = 1f;
+            group.BlocksRaycasts = true;
+        }
+
+        // Pushed meanwhile, the view stays on screen.
+        if (uiNavigationController is not { } navigation || !navigation.IsViewInStack(viewId))
+        {
+            GameObject.SetActive(false);
+        }
     }
 }

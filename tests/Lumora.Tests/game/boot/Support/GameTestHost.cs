@@ -17,7 +17,7 @@ namespace Brevane.Lumora.Tests.Game.Boot.Support;
 
 /// <summary>
 /// A headless host over the shipped resources with its own data folder, preferences, clock, log and analytics
-/// sink, and with the process-wide game state cleared before and after, so that every test starts the game afresh.
+/// sink. The game's state belongs to the host, so every test starts the game afresh and tests run side by side.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -27,7 +27,6 @@ public sealed class GameTestHost : IDisposable
     /// <param name="newPlayer">Whether the game starts as a new player would; else the stored flags say the tutorial is done, as after playing it.</param>
     public GameTestHost(InMemoryPreferences? preferences = null, IDeviceInfo? device = null, string? resourcesRoot = null, string? dataFolder = null, int? randomSeed = null, bool newPlayer = false)
     {
-        ResetStatics();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lumora-boot-").FullName;
         Preferences = preferences ?? new InMemoryPreferences();
         if (!newPlayer)
@@ -92,15 +91,6 @@ public sealed class GameTestHost : IDisposable
         database.PersistData();
     }
 
-    /// <summary>Clears what one start of the game leaves in the process.</summary>
-    public static void ResetStatics()
-    {
-        LumoraServices.ResetForTests();
-        GameDataContext.ResetInstance();
-        Array.Clear(WorldManager.Ids);
-        ConfigABTestUtil.multiBackendDatabase = null;
-    }
-
     /// <summary>Boots the game and runs frames until the game scene's main object has had its first frame.</summary>
     public Main StartGame()
     {
@@ -131,7 +121,6 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
         Directory.Delete(DataFolder, recursive: true);
     }
 }

@@ -15,7 +15,6 @@ namespace Brevane.Lumora.Tests.Game.Gameplay.Playtest;
 /// Two hours of the game played from an empty data folder as a new player would: the tutorial first, then crates
 /// and merges only, held to the pacing the content's README promises for the first land.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class PlaytestTests : IDisposable
 {
     private const double PlayMinutes = 120;

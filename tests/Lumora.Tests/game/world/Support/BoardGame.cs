@@ -20,7 +20,6 @@ public sealed class BoardGame : IDisposable
 {
     public BoardGame(BoardFixture? fixture = null, InMemoryPreferences? preferences = null, string? dataFolder = null, int? randomSeed = null, bool newPlayer = false)
     {
-        ResetStatics();
         Preferences = preferences ?? new InMemoryPreferences();
         fixture?.WriteTo(Preferences);
         Game = new GameTestHost(Preferences, dataFolder: dataFolder, randomSeed: randomSeed, newPlayer: newPlayer);
@@ -104,17 +103,8 @@ public sealed class BoardGame : IDisposable
     public static PlayerBuilding? SavedAt(int x, int y, WorldType land = WorldType.First) =>
         Save.NewWorldData[(int)land].Buildings!.Find(b => b.GridPosition.x == x && b.GridPosition.y == y);
 
-    /// <summary>Clears what a start of the game leaves in the process, the board's own state included.</summary>
-    public static void ResetStatics()
-    {
-        GameTestHost.ResetStatics();
-        World.ResetForTests();
-        GameController.ResetForTests();
-    }
-
     public void Dispose()
     {
         Game.Dispose();
-        ResetStatics();
     }
 }
