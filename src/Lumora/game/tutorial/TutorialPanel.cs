@@ -256,7 +256,7 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
 
         _handMotion.Kill();
         Vector2 start = hand.AnchoredPosition;
-        Vector2 offset = AnimationTrigger == "DragHand" ? new Vector2(180f, 0f) : new Vector2(0f, -30f);
+        Vector2 offset = AnimationTrigger == "DragHand" ? new Vector2(280f, 130f) : new Vector2(0f, -30f);
         _handMotion = GameHost.Current.Tweens.To(() => hand.AnchoredPosition, v => hand.AnchoredPosition = v, start + offset, 0.9f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 }

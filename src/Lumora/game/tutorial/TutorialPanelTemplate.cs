@@ -10,7 +10,7 @@ namespace Brevane.Lumora.Tutorial;
 /// <summary>Builds the tutorial overlay over the HUD: the dim layer, the popup with its text and button, the hand and the arrow.</summary>
 public static class TutorialPanelTemplate
 {
-    private static readonly Vector2 PopupSize = new(900f, 330f);
+    private static readonly Vector2 PopupSize = new(940f, 400f);
 
     public static TutorialPanel Build(Transform hud)
     {
@@ -28,8 +28,8 @@ public static class TutorialPanelTemplate
         card.Sprite = Brevane.Platform.GameHost.Current.Resources.LoadSprite(PanelKit.CardImage);
         card.Type = ImageType.Sliced;
         card.RaycastTarget = false;
-        TextGraphic text = PanelKit.Text(popup, "Text", new Vector2(0f, 40f), new Vector2(820f, 200f), 46f, PanelKit.Slate);
-        Button next = PanelKit.TextButton(popup, "NextButton", PanelButtonColor.Green, new Vector2(0f, -150f), new Vector2(380f, 130f), string.Empty);
+        TextGraphic text = PanelKit.Text(popup, "Text", new Vector2(0f, 60f), new Vector2(880f, 220f), 42f, PanelKit.Slate);
+        Button next = PanelKit.TextButton(popup, "NextButton", PanelButtonColor.Green, new Vector2(0f, -115f), new Vector2(380f, 130f), string.Empty);
         TextGraphic nextText = next.GameObject.Transform.Find("Label")!.GameObject.GetComponent<TextGraphic>()!;
 
         RectTransform hand = PanelKit.Element("Hand", rect.Transform, Vector2.Zero, new Vector2(170f, 170f));

@@ -51,7 +51,7 @@ public sealed class NewPlayerTutorialTests : IDisposable
         Assert.True(Driver.Navigation.IsShowingPanel());
         Assert.Null(Overlay);
         _board.ClosePanels();
-        Assert.Equal("Merged buildings earn more coins.\nKeep merging to grow your town!", Overlay!.text!.Text);
+        Assert.Equal("Merged buildings earn more coins.\nKeep merging to grow!", Overlay!.text!.Text);
         Driver.Tap(Overlay.nextButton!);
 
         Assert.True(Flag(TutorialScriptLibrary.STEP_DONE_KEY));
