@@ -1,5 +1,7 @@
 using System.Globalization;
+using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Platform;
 using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
@@ -15,12 +17,12 @@ namespace Brevane.Lumora.Benchmarks.Window;
 /// </summary>
 internal static class WindowScript
 {
-    /// <summary>window-script WIDTH HEIGHT SCRIPT</summary>
+    /// <summary>window-script WIDTH HEIGHT SCRIPT [--past-tutorial] [--push VIEW_ID]...</summary>
     public static int Run(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int height))
         {
-            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT");
+            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT [--past-tutorial] [--push VIEW_ID]...");
             return 2;
         }
 
@@ -39,6 +41,20 @@ internal static class WindowScript
             var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height, Audio = false }, log);
             using var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
             host.InputSource = new ScriptRunner(host, backend.Input, script);
+            if (args.Contains("--past-tutorial"))
+            {
+                var database = new MultiBackendDatabase(new PlayerPrefsDB(host.Preferences, false, string.Empty));
+                database.OnAwake();
+                foreach (string flag in TutorialScriptLibrary.Flags)
+                {
+                    database.SetBool(flag, true, false);
+                }
+
+                database.PersistData();
+            }
+
+            List<string> pushes = [.. args.Skip(3).Zip(args.Skip(4)).Where(p => p.First == "--push").Select(p => p.Second)];
+            host.Routines.Start(PushOnceStarted(host, pushes));
             LumoraApp.Boot(host);
             host.Run();
             return host.ExitCode;
@@ -46,6 +62,21 @@ internal static class WindowScript
         finally
         {
             Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    // The views to look at go onto the stack once the game scene's first frame has made their controllers.
+    private static System.Collections.IEnumerator PushOnceStarted(GameHost host, List<string> views)
+    {
+        while (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        {
+            yield return null;
+        }
+
+        Main main = host.Scene.FindFirst<Main>()!;
+        foreach (string view in views)
+        {
+            main.NavigationController?.PushView(view, false);
         }
     }
 }

@@ -196,6 +196,9 @@ public static class OtherPanelTemplates
     {
         RectTransform face = PanelKit.Element(state, faces.Transform, Vector2.Zero, new Vector2(900f, 560f));
         PanelKit.Text(face, "Text", new Vector2(0f, 100f), new Vector2(780f, 260f), 46f, PanelKit.Slate, text);
+
+        // Hidden until the popup's state names it, so no two faces ever show at once.
+        face.GameObject.SetActive(false);
         return face.GameObject;
     }
 
