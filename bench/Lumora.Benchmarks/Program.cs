@@ -34,6 +34,11 @@ internal static class Program
             return StartupCompare.RunBare();
         }
 
+        if (args.Length > 0 && args[0] is "hud-shots")
+        {
+            return HudShots.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] is "shop-open" or "--shop-open")
         {
             return ShopOpen.Run(args[1..]);

@@ -31,6 +31,12 @@ public static class AppSettings
         }
     }
 
+    /// <summary>The support mail address of the build.</summary>
+    public const string SupportEmail = "support@brevane.games";
+
+    /// <summary>The application's store page: a constant https address of the build, never taken from data.</summary>
+    public const string StorePageUrl = "https://store.brevane.games/apps/lumora";
+
     /// <summary>Always 0; setting it does nothing.</summary>
     public static int applicationIconBadgeNumber
     {

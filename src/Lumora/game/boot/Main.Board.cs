@@ -88,6 +88,7 @@ public sealed partial class Main
                 world.FrozenHouseController = new FrozenHouseController(world);
             }
 
+            AddLandTimers(world);
             world.RegisterControllers();
         }
 
@@ -129,6 +130,7 @@ public sealed partial class Main
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
         InitShopPanels();
+        CreatePanels();
         InitPrestigeAndEventPanels();
     }
 
@@ -155,6 +157,7 @@ public sealed partial class Main
 
     partial void GiveAccumulatedResources()
     {
+        PayTimeAway();
         GameDataContext context = gameDataContext!;
         foreach (World? world in worlds)
         {

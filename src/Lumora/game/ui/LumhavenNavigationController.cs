@@ -129,6 +129,14 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
         }
     }
 
+    /// <summary>Pushes a view and draws it above every other view, so the newest popup is the one on top.</summary>
+    public override void PushView(UIView view, bool transitionOutTop)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        view.Transform.SetAsLastSibling();
+        base.PushView(view, transitionOutTop);
+    }
+
     /// <summary>Hears the land on screen change; the land's HUD follows through the context.</summary>
     public void OnWorldChanged(WorldType oldType)
     {
@@ -245,16 +253,12 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
             {
                 AdsController.instance?.RequestInterstitial(false);
             }
-        }
 
-        if (changedBefore)
-        {
             firstWorldChange = false;
         }
 
         if (!changedBefore)
         {
-            firstWorldChange = false;
             database?.SetBool(FIRST_CHANGED_WORLD_KEY, true, false);
         }
 
@@ -317,6 +321,7 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
     {
         GameObject.AddComponent(new ContextComponent { targetContextId = global::GameDataContext.CONTEXT_NAME });
         TopBarRoot = TopBar.Build(Transform);
+        HudButtons.Build(Transform, this);
         PrestigeButtons.Build(TopBarRoot, this);
     }
 

@@ -9,20 +9,19 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.UI;
 
 /// <summary>
-/// The HUD's two prestige buttons under the coin pill: the offer, shown from the prestige level on, and the badge,
-/// shown once a badge is earned. Each sits in a holder whose binding shows or hides it.
+/// The HUD's prestige badge button under the coin pill, shown once a badge is earned; it sits in a holder whose
+/// binding shows or hides it. (The prestige offer's button is among the HUD's round buttons.)
 /// </summary>
 public static class PrestigeButtons
 {
     public const string PrestigeIcon = "Textures/Icons/prestige";
 
-    /// <summary>Builds both buttons under <paramref name="topBar"/> and hands them to <paramref name="hud"/>.</summary>
+    /// <summary>Builds the badge button under <paramref name="topBar"/> and hands it to <paramref name="hud"/>.</summary>
     public static void Build(RectTransform topBar, LumhavenNavigationController hud)
     {
         ArgumentNullException.ThrowIfNull(topBar);
         ArgumentNullException.ThrowIfNull(hud);
-        hud.prestigeButton = Round(topBar, "PrestigeButton", new Vector2(70f, -110f), GameDataContext.PRESTIGE_BUTTON_KEY, "Textures/UI/round_yellow", Color.FromBytes(242, 190, 56));
-        hud.PrestigeBadgeButton = Round(topBar, "PrestigeBadgeButton", new Vector2(200f, -110f), GameDataContext.PRESTIGE_BADGE_STATE_KEY, "Textures/UI/round_blue", Color.FromBytes(152, 34, 155));
+        hud.PrestigeBadgeButton = Round(topBar, "PrestigeBadgeButton", new Vector2(480f, -10f), GameDataContext.PRESTIGE_BADGE_STATE_KEY, "Textures/UI/round_blue", Color.FromBytes(152, 34, 155));
     }
 
     private static Button Round(RectTransform topBar, string name, Vector2 position, string shownPath, string art, Color fallback)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevane.Framework.DataBinding.EngineComponents;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Rendering.Text;
@@ -42,7 +43,8 @@ public static class TopBar
         bar.AnchorMin = new Vector2(0f, 1f);
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1f);
-        bar.GameObject.AddComponent(new BannerInset { topMargin = 30f });
+        bar.GameObject.AddComponent(new BannerInset { topMargin = 30f, bannerMargin = -5f });
+        bar.GameObject.AddComponent(new HudScaler { stretchWidth = true });
 
         RectTransform coins = Anchored("Coins", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(400f, 100f));
         Pill(coins, PillImage, PillColor);
@@ -56,6 +58,9 @@ public static class TopBar
         Pill(back, BarBackImage, BarBack);
         RectTransform fill = Element("Fill", back.Transform, Vector2.Zero, Vector2.Zero);
         fill.FillParent(8f);
+
+        // The fill starts where the bar shows from under the star, so an empty bar and a sliver read as such.
+        fill.OffsetMin = new Vector2(50f, 8f);
         Image fillImage = Pill(fill, BarFillImage, BarFill);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
@@ -77,16 +82,7 @@ public static class TopBar
         return bar;
     }
 
-    // The art's 9-sliced piece as it is, or a tinted rounded rectangle where the art is missing.
-    private static Image Pill(RectTransform rect, string path, Color fallbackColor)
-    {
-        Image image = rect.GameObject.AddComponent<Image>();
-        Sprite? art = GameHost.Current.Resources.LoadSprite(path);
-        image.Sprite = art ?? PlaceholderArt.RoundedRect(GameHost.Current, 24, Color.White);
-        image.Type = ImageType.Sliced;
-        image.Color = art is null ? fallbackColor : Color.White;
-        return image;
-    }
+    private static Image Pill(RectTransform rect, string path, Color fallbackColor) => PanelKit.SlicedImage(rect, path, fallbackColor);
 
     private static void Picture(RectTransform rect, string path, Sprite fallback)
     {
@@ -97,15 +93,7 @@ public static class TopBar
 
     private static void Text(RectTransform rect, string path, float size, HorizontalTextAlignment alignment)
     {
-        Label label = rect.GameObject.AddComponent<Label>();
-        label.FontSize = size;
-        label.Bold = true;
-        label.Outline = true;
-        label.Color = Color.White;
-        label.HorizontalAlignment = alignment;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.Wrap = false;
-        label.RaycastTarget = false;
+        PanelKit.Label(rect, size, Color.White, outline: true, rich: false, alignment, wrap: false);
         rect.GameObject.AddComponent(new TextBinding { path = path });
     }
 
@@ -117,13 +105,5 @@ public static class TopBar
         return rect;
     }
 
-    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size) => PanelKit.Element(name, parent, position, size);
 }

@@ -47,13 +47,13 @@ public sealed class PauseAndCloseTests : IDisposable
         database.PersistData();
         _game.StartGame();
         GameTestHost.DataProvider.PlayerData!.PlayerHardCurrency = 77;
-        GameTestHost.Store.SetFloat("remainingTime", 12f, false);
+        GameTestHost.Store.SetFloat("unsavedProbe", 12f, false);
 
         Leave(exit);
 
         var reopened = GameTestHost.OpenDatabase(_game.Preferences.Reopen());
         Assert.Null(reopened.GetString(DataProvider.PLAYER_DATA, null));
-        Assert.Equal(12f, reopened.GetFloat("remainingTime", 0f));
+        Assert.Equal(12f, reopened.GetFloat("unsavedProbe", 0f));
         Assert.Contains(_game.Log.Infos, l => l.EndsWith(line, StringComparison.Ordinal));
     }
 

@@ -88,13 +88,14 @@ public sealed class StartUpTests : IDisposable
         var locator = GameTestHost.Locator;
         var provider = GameTestHost.DataProvider;
         var stackable = locator.GetService<StackableService>();
+        var eventsBefore = _game.Analytics.Events.Count;
 
         LumoraServices.Initialize();
 
         Assert.Same(locator, ServiceLocator.Instance);
         Assert.Same(provider, GameTestHost.DataProvider);
         Assert.Same(stackable, locator.GetService<StackableService>());
-        Assert.Empty(_game.Analytics.Events);
+        Assert.Equal(eventsBefore, _game.Analytics.Events.Count);
     }
 
     [Fact]

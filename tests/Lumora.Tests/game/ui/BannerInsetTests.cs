@@ -1,6 +1,7 @@
 using Brevane.Lumora.Services.Ads;
 using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.UI;
 
 namespace Brevane.Lumora.Tests.Game.UI;
 
@@ -11,7 +12,7 @@ public sealed class BannerInsetTests : IDisposable
     public void Dispose() => _board?.Dispose();
 
     [Fact]
-    public void The_Top_Bar_Should_Move_Below_The_Banner_While_It_Shows_And_Back_When_It_Hides()
+    public void The_Top_Bar_Should_Glide_Directly_Under_The_Banner_While_It_Shows_And_Back_When_It_Hides()
     {
         _board = new BoardGame().Start();
         var bar = _board.Main.NavigationController!.TopBarRoot!;
@@ -22,12 +23,17 @@ public sealed class BannerInsetTests : IDisposable
         }
 
         Assert.True(ads.bannerAdView!.IsShown, "the banner should show on a game past the crate-button step");
+        float before = bar.AnchoredPosition.Y;
         _board.RunFrames(1);
         var strip = ads.bannerAdView.StripHeight(540, 960) * (1920f / 960f);
-        Assert.Equal(-30f - strip, bar.AnchoredPosition.Y, 3);
+        float step = before - bar.AnchoredPosition.Y;
+        Assert.InRange(step, 0.5f, strip / 2f);
+
+        _board.RunFrames(40);
+        Assert.Equal(-strip - bar.GameObject.GetComponent<BannerInset>()!.bannerMargin, bar.AnchoredPosition.Y, 3);
 
         ads.HideBanner();
-        _board.RunFrames(1);
+        _board.RunFrames(40);
 
         Assert.Equal(-30f, bar.AnchoredPosition.Y, 3);
     }

@@ -140,4 +140,19 @@ public sealed class PanelPatternTests : IDisposable
         Assert.Equal(1, closes);
         Assert.False(_hud.Navigation.IsViewInStack(ViewIds.EVENT_ERROR));
     }
+
+    [Fact]
+    public void The_View_Pushed_Last_Should_Draw_Above_The_Views_Already_Open()
+    {
+        _hud.Push(ViewIds.INFO);
+        _hud.Push(ViewIds.SETTINGS);
+
+        var settings = _hud.Navigation.GetRegisteredViewById(ViewIds.SETTINGS)!.Transform;
+        var info = _hud.Navigation.GetRegisteredViewById(ViewIds.INFO)!.Transform;
+        Assert.True(settings.GetSiblingIndex() > info.GetSiblingIndex());
+
+        _hud.TapCanvas(new Vector2(540f, 40f));
+        Assert.False(_hud.Navigation.IsViewInStack(ViewIds.SETTINGS));
+        Assert.True(_hud.IsOpen(ViewIds.INFO), "a tap on the backdrop closes the top view only");
+    }
 }

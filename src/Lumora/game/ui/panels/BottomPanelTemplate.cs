@@ -19,6 +19,9 @@ public static class BottomPanelTemplate
         RectTransform strip = RowKit.Rect("Bar", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 260f));
         strip.AnchorMin = Vector2.Zero;
         strip.AnchorMax = new Vector2(1f, 0f);
+
+        // In a letterboxed window the bar keeps to the window's bottom edge.
+        strip.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 20f });
         var view = new BottomPanelView { viewId = PanelTemplate.ViewIdOf(path) };
 
 

@@ -84,7 +84,10 @@ public static class PanelKit
         ribbon.AnchorMin = ribbon.AnchorMax = new Vector2(0.5f, 1f);
         ribbon.AnchoredPosition = new Vector2(0f, -10f);
         Sliced(ribbon, "Textures/UI/ribbon_" + ribbonColor, Color.FromBytes(79, 143, 217), tint: false);
-        return Text(ribbon, "Title", new Vector2(0f, 10f), new Vector2(width - 160f, 110f), 64f, Color.White, title, titlePath, outline: true);
+        float fontSize = title.Length > 0 ? MathF.Min(64f, (width - 160f) / (title.Length * 0.68f)) : 64f;
+        TextGraphic label = Text(ribbon, "Title", new Vector2(0f, 10f), new Vector2(width - 160f, 110f), fontSize, Color.White, title, titlePath, outline: true);
+        label.Wrap = false;
+        return label;
     }
 
     /// <summary>The round red close button at the card's upper right corner.</summary>
@@ -93,9 +96,24 @@ public static class PanelKit
         ArgumentNullException.ThrowIfNull(card);
         RectTransform rect = Element(name, card.Transform, new Vector2(-30f, -30f), new Vector2(130f, 138f));
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
-        Button button = ButtonOn(rect, "Textures/UI/round_red", PanelButtonColor.Red, sliced: false);
-        Icon(rect, "Icon", Vector2.Zero, new Vector2(76f, 76f), CloseIcon);
+        return RoundButton(rect, PanelButtonColor.Red, CloseIcon);
+    }
+
+    /// <summary>Makes <paramref name="rect"/> a round button of that colour with an icon in its middle.</summary>
+    public static Button RoundButton(RectTransform rect, PanelButtonColor color, string icon)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Button button = ButtonOn(rect, "Textures/UI/round_" + ColorName(color), color, sliced: false);
+        float side = MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) * 0.58f;
+        Icon(rect, "Icon", new Vector2(0f, 4f), new Vector2(side, side), icon);
         return button;
+    }
+
+    /// <summary>A 9-sliced image of the art at <paramref name="path"/>, or a rounded rectangle of <paramref name="fallback"/> where the art is missing.</summary>
+    public static Image SlicedImage(RectTransform rect, string path, Color fallback)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Sliced(rect, path, fallback, tint: false);
     }
 
     /// <summary>A big rounded text button; <paramref name="textPath"/> binds its text instead.</summary>
@@ -112,7 +130,16 @@ public static class PanelKit
             textLeft = side + 20f;
         }
 
-        Text(rect, "Label", new Vector2(textLeft / 2f, 6f), new Vector2(size.X - 60f - textLeft, size.Y - 30f), MathF.Min(56f, size.Y * 0.42f), Color.White, text, textPath, outline: true);
+        // One line that fits the button: the size shrinks with a longer fixed text (a bound text keeps the height's size).
+        float width = size.X - 60f - textLeft;
+        float fontSize = MathF.Min(56f, size.Y * 0.42f);
+        if (text.Length > 0)
+        {
+            fontSize = MathF.Min(fontSize, width / (text.Length * 0.68f));
+        }
+
+        TextGraphic label = Text(rect, "Label", new Vector2(textLeft / 2f, 6f), new Vector2(width, size.Y - 30f), fontSize, Color.White, text, textPath, outline: true);
+        label.Wrap = false;
         return button;
     }
 
@@ -121,15 +148,7 @@ public static class PanelKit
     {
         ArgumentNullException.ThrowIfNull(parent);
         RectTransform rect = Element(name, parent.Transform, position, size);
-        TextGraphic label = rich ? rect.GameObject.AddComponent<RichTextLabel>() : rect.GameObject.AddComponent<Label>();
-        label.FontSize = MathF.Max(28f, fontSize);
-        label.Bold = true;
-        label.Outline = outline;
-        label.Color = color;
-        label.HorizontalAlignment = alignment;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.Wrap = true;
-        label.RaycastTarget = false;
+        TextGraphic label = Label(rect, fontSize, color, outline, rich, alignment, wrap: true);
         label.Text = text;
         if (path is not null)
         {
@@ -143,6 +162,22 @@ public static class PanelKit
             }
         }
 
+        return label;
+    }
+
+    /// <summary>A bold label on <paramref name="rect"/>, never smaller than 28 units, that takes no presses.</summary>
+    public static TextGraphic Label(RectTransform rect, float fontSize, Color color, bool outline, bool rich, HorizontalTextAlignment alignment, bool wrap)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        TextGraphic label = rich ? rect.GameObject.AddComponent<RichTextLabel>() : rect.GameObject.AddComponent<Label>();
+        label.FontSize = MathF.Max(28f, fontSize);
+        label.Bold = true;
+        label.Outline = outline;
+        label.Color = color;
+        label.HorizontalAlignment = alignment;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.Wrap = wrap;
+        label.RaycastTarget = false;
         return label;
     }
 

@@ -64,6 +64,23 @@ public abstract class PanelView : UIView
         _openingReport = report;
     }
 
+    /// <summary>
+    /// The view's scale on this window: its card, with the ribbon above it, fits between the banner strip and the
+    /// bottom; a landscape window, short on screen, shows it up to half as large again.
+    /// </summary>
+    public float FitScale()
+    {
+        if (card is null)
+        {
+            return 1f;
+        }
+
+        Vector2 canvas = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height)).Size;
+        float halfRoom = (canvas.Y / 2f) - BannerInset.BannerHeight(Host) - 30f;
+        float fit = 2f * halfRoom / (card.SizeDelta.Y + 120f);
+        return Math.Clamp(fit, 0.5f, canvas.X > canvas.Y ? 1.5f : 1f);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -72,6 +89,17 @@ public abstract class PanelView : UIView
             Host.Analytics.CustomEvent(UI_EVENT, report);
         }
 
+        // A letterboxed window: the backdrop reaches over the bands above and below the canvas as well.
+        var metrics = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height));
+        float letterbox = metrics.Scale > 0f ? metrics.Offset.Y / metrics.Scale : 0f;
+        if (GameObject.GetComponent<RectTransform>() is { } root)
+        {
+            root.OffsetMin = new Vector2(0f, -letterbox);
+            root.OffsetMax = new Vector2(0f, letterbox);
+        }
+
+        float fit = FitScale();
+        Transform.LocalScale = new Vector3(fit, fit, 1f);
         if (card is { } rect)
         {
             rect.Transform.LocalScale = new Vector3(CardPopScale, CardPopScale, 1f);

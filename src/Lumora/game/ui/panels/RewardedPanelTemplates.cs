@@ -11,10 +11,10 @@ namespace Brevane.Lumora.UI.Panels;
 public static class RewardedPanelTemplates
 {
     /// <summary>The rewarded button state while a video can be asked for.</summary>
-    public const string WATCH_REWARDED = "watchRewarded";
+    public const string WATCH_REWARDED = RewardedVideoFlow.WATCH_REWARDED;
 
     /// <summary>The rewarded button state while a video is awaited.</summary>
-    public const string LOADING_VIDEO = "loadingVideo";
+    public const string LOADING_VIDEO = RewardedVideoFlow.LOADING_VIDEO;
 
     private static readonly Color Orange = Color.FromBytes(255, 135, 0);
     private static readonly string[] Lands = ["First", "Second", "Third"];
@@ -59,7 +59,7 @@ public static class RewardedPanelTemplates
         var t = PanelTemplate.Start(PanelTemplate.ViewIdOf(path), new Vector2(940f, 1060f), "DOUBLE PRODUCTION", "green");
         Button close = PanelKit.CloseButton(t.Card);
         PanelKit.Icon(t.Card, "Icon", new Vector2(0f, 270f), new Vector2(200f, 200f), "Textures/Icons/double");
-        PanelKit.Text(t.Card, "Message", new Vector2(0f, 100f), new Vector2(800f, 140f), 44f, PanelKit.Slate, "Watch a video for 2 hours and 5 minutes\nof double coin production!");
+        PanelKit.Text(t.Card, "Message", new Vector2(0f, 100f), new Vector2(800f, 140f), 44f, PanelKit.Slate, "Watch a video for 2 h 5 min\nof double coin production!");
 
         // One time bar per land; the land on screen shows its own.
         RectTransform bars = PanelKit.Element("Bars", t.Card.Transform, new Vector2(0f, -70f), new Vector2(800f, 110f));
@@ -101,7 +101,9 @@ public static class RewardedPanelTemplates
         var t = PanelTemplate.Start(PanelTemplate.ViewIdOf(path), new Vector2(940f, 1000f), "FASTER CRATES", "green");
         Button close = PanelKit.CloseButton(t.Card);
         PanelKit.Icon(t.Card, "Crate", new Vector2(0f, 250f), new Vector2(220f, 220f), "Textures/Sunset_Crate_ui");
-        RectTransform doubleIcon = PanelKit.Icon(t.Card, "TwoTimes", new Vector2(150f, 320f), new Vector2(120f, 120f), "Textures/Icons/double").RectTransform;
+        // The binding shows or hides its first child, the icon.
+        RectTransform doubleIcon = PanelKit.Element("TwoTimes", t.Card.Transform, new Vector2(150f, 320f), new Vector2(120f, 120f));
+        PanelKit.Icon(doubleIcon, "Icon", Vector2.Zero, new Vector2(120f, 120f), "Textures/Icons/double");
         doubleIcon.GameObject.AddComponent(new ActiveBinding { path = "ui.fastercrates.2xicon.active" });
         PanelKit.Text(t.Card, "Message", new Vector2(0f, 80f), new Vector2(800f, 90f), 44f, PanelKit.Slate, "Watch a video for faster crates!");
         RectTransform compare = PanelKit.Inset(t.Card, "Compare", new Vector2(0f, -70f), new Vector2(800f, 150f));

@@ -6,37 +6,59 @@ using Brevane.Platform.Tweening;
 namespace Brevane.Lumora.UI.Panels;
 
 /// <summary>
-/// One panel's way to a rewarded video: a ready video is shown at once; otherwise the buttons show "loadingVideo", a
-/// video is requested, and it plays as soon as it loads, or after 5 s the player is told there is none.
+/// One panel's way to a rewarded video: a ready video plays at once; otherwise the buttons show "loadingVideo"
+/// while a video is requested, a load plays it, a failed load shows the failure text, and 5 s without a load
+/// show the no-video text. Closing the panel ends the wait (subscriptions and time-out) at once.
 /// </summary>
-public sealed class RewardedVideoFlow(UINavigationController navigation, GameDataContext context)
+public sealed class RewardedVideoFlow
 {
+    /// <summary>The rewarded button state while a video can be asked for.</summary>
     public const string WATCH_REWARDED = "watchRewarded";
+
+    /// <summary>The rewarded button state while a video is awaited.</summary>
     public const string LOADING_VIDEO = "loadingVideo";
-    public const string ERROR_PANEL = "error_panel";
-    public const string NO_VIDEO_TEXT = "Sorry,there are no videos\navailable.Try again later.";
-    public const string FAILED_TEXT = "Sorry, something is wrong!\nTry again later.";
+
+    /// <summary>The view that tells the player a video did not come.</summary>
+    public const string ERROR_PANEL = ViewIds.ERROR;
+
+    /// <summary>The text shown when no video arrived in time.</summary>
+    public const string NO_VIDEO_TEXT = ErrorPanelController.NO_VIDEO_TEXT;
+
+    /// <summary>The text shown when a video failed to load.</summary>
+    public const string FAILED_TEXT = ErrorPanelController.FAILED_TO_PLAY_TEXT;
 
     /// <summary>How long a press waits for a video to load.</summary>
     public const float TimeOut = 5f;
 
-    private readonly UINavigationController _navigation = navigation ?? throw new ArgumentNullException(nameof(navigation));
-    private readonly GameDataContext _context = context ?? throw new ArgumentNullException(nameof(context));
-    private IRewardedAd? _waitingOn;
+    private readonly UINavigationController _navigationController;
+    private readonly GameDataContext _gameDataContext;
+    private readonly Action _loaded;
+    private readonly Action<string> _failed;
+    private readonly Action _timedOut;
+    private IRewardedAd? _video;
     private Action? _reward;
-    private bool _loaded;
+    private bool _loadedSincePress;
     private Tween _timeOut;
 
-    /// <summary>Whether a press is waiting for a video to load.</summary>
-    public bool IsWaiting => _waitingOn is not null;
+    public RewardedVideoFlow(UINavigationController navigationController, GameDataContext gameDataContext)
+    {
+        _navigationController = navigationController ?? throw new ArgumentNullException(nameof(navigationController));
+        _gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
+        _loaded = HandleRewardBasedVideoLoaded;
+        _failed = HandleRewardBasedVideoFailedToLoad;
+        _timedOut = ChangeRewardedState;
+    }
 
-    /// <summary>Plays a video that pays <paramref name="reward"/> once watched, waiting for one to load when none is ready.</summary>
+    /// <summary>Whether a press is waiting for a video.</summary>
+    public bool IsWaiting => _video is not null;
+
+    /// <summary>Runs the flow for a press; <paramref name="reward"/> runs once when a shown video reports its reward.</summary>
     public void Run(Action reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
         if (AdsController.instance is not { rewardBasedVideo: { } video } ads)
         {
-            ShowError(failed: false);
+            ErrorPanelController.Show(_navigationController, _gameDataContext, false);
             return;
         }
 
@@ -46,68 +68,65 @@ public sealed class RewardedVideoFlow(UINavigationController navigation, GameDat
             return;
         }
 
-        Cancel();
+        Unsubscribe();
         _reward = reward;
-        _loaded = false;
-        _context.SetRewardedButtonState(LOADING_VIDEO);
-        _timeOut = GameHost.Current.Tweens.DelayedCall(TimeOut, OnTimeOut);
-        _waitingOn = video;
-        video.FailedToLoad += OnFailedToLoad;
-        video.Loaded += OnLoaded;
+        _loadedSincePress = false;
+        _gameDataContext.SetRewardedButtonState(LOADING_VIDEO);
+        _timeOut.Kill();
+        _timeOut = GameHost.Current.Tweens.DelayedCall(TimeOut, _timedOut);
+        _video = video;
+        video.FailedToLoad += _failed;
+        video.Loaded += _loaded;
         ads.RequestRewardedVideo();
     }
 
     /// <summary>Ends a wait without showing anything: the panel closed.</summary>
     public void Cancel()
     {
-        _timeOut.Kill();
+        bool waited = _video is not null;
         Unsubscribe();
-        _reward = null;
+        _timeOut.Kill();
+        _timeOut = default;
+        if (waited)
+        {
+            _gameDataContext.SetRewardedButtonState(WATCH_REWARDED);
+        }
     }
 
-    private void OnLoaded()
+    private void HandleRewardBasedVideoLoaded()
     {
-        _loaded = true;
-        if (_waitingOn is { } video)
-        {
-            video.FailedToLoad -= OnFailedToLoad;
-        }
-
-        _context.SetRewardedButtonState(WATCH_REWARDED);
+        // Both subscriptions end here: a later load (after this video) must not play a second one.
+        Unsubscribe();
+        _loadedSincePress = true;
+        _gameDataContext.SetRewardedButtonState(WATCH_REWARDED);
         if (_reward is { } reward && AdsController.instance is { } ads)
         {
             ads.ShowRewardVideo(reward);
         }
     }
 
-    private void OnFailedToLoad(string reason) => ShowError(failed: true);
+    private void HandleRewardBasedVideoFailedToLoad(string reason) => ErrorPanelController.Show(_navigationController, _gameDataContext, true);
 
-    private void OnTimeOut()
+    private void ChangeRewardedState()
     {
-        if (!_loaded)
+        _timeOut = default;
+        if (!_loadedSincePress)
         {
-            ShowError(failed: false);
+            ErrorPanelController.Show(_navigationController, _gameDataContext, false);
         }
 
         Unsubscribe();
-        _reward = null;
-        _context.SetRewardedButtonState(WATCH_REWARDED);
+        _gameDataContext.SetRewardedButtonState(WATCH_REWARDED);
     }
 
     private void Unsubscribe()
     {
-        if (_waitingOn is { } video)
+        if (_video is { } video)
         {
-            video.Loaded -= OnLoaded;
-            video.FailedToLoad -= OnFailedToLoad;
+            video.FailedToLoad -= _failed;
+            video.Loaded -= _loaded;
         }
 
-        _waitingOn = null;
-    }
-
-    private void ShowError(bool failed)
-    {
-        _context.SetValue(GameDataContext.REWARDED_ERROR_TEXT_KEY, failed ? FAILED_TEXT : NO_VIDEO_TEXT, Brevane.Framework.WorldType.First);
-        _navigation.PushView(ERROR_PANEL, false);
+        _video = null;
     }
 }

@@ -48,6 +48,8 @@ public sealed class GameTestHost : IDisposable
         });
     }
 
+    private bool _disposed;
+
     public HeadlessBackend Backend { get; } = new();
 
     public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 10, 20, 30, TimeSpan.Zero));
@@ -120,6 +122,12 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         Host.Dispose();
         Directory.Delete(DataFolder, recursive: true);
     }

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI;
+using Brevane.Lumora.UI.Panels;
+using Brevane.Platform.Diagnostics;
+using Brevane.Platform.Raylib;
+
+namespace Brevane.Lumora.Benchmarks.Window;
+
+/// <summary>
+/// A developer's look at the HUD: the real game with a full first land in a window of the given size, saved as
+/// PNGs of the HUD (before and after the banner arrives) and of each panel open on it. One window size a run.
+/// </summary>
+internal static class HudShots
+{
+    private static readonly string[] Panels =
+    [
+        ViewIds.SETTINGS, ViewIds.ACCUMULATED_CURRENCY, ViewIds.DOUBLE_GOLD_PRODUCTION, ViewIds.FASTER_CRATES, ViewIds.INFO,
+        ViewIds.ERROR, ViewIds.DOUBLED, ViewIds.NEW_BUILDING, ViewIds.RATE_US, ViewIds.DIAMOND, ViewIds.EVENT_ERROR, ViewIds.SHOP,
+    ];
+
+    /// <summary>hud-shots WIDTH HEIGHT FOLDER [--panels]</summary>
+    public static int Run(string[] args)
+    {
+        if (args.Length < 3 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int height))
+        {
+            Console.Error.WriteLine("hud-shots: WIDTH HEIGHT FOLDER [--panels]");
+            return 2;
+        }
+
+        var display = DisplayProbe.Check();
+        if (!display.IsAvailable)
+        {
+            Console.Error.WriteLine($"hud-shots: {display.Problem}");
+            return 2;
+        }
+
+        string folder = Directory.CreateDirectory(args[2]).FullName;
+        string size = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+        var log = new BenchLog();
+        var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height, Audio = false }, log);
+        using var land = FullFirstLand.Boot(backend, log);
+        var navigation = land.Host.Scene.FindFirst<Main>()!.NavigationController!;
+
+        // Filling the land brings its level-up and discovery popups; the HUD is looked at without them.
+        navigation.CloseAllViews();
+        land.RunFrames(20);
+        Save(backend, folder, size, "hud-start");
+        land.RunFrames(150);
+        Save(backend, folder, size, "hud");
+        if (!args.Contains("--panels"))
+        {
+            return 0;
+        }
+
+        GameDataContext.Instance.SetAccumulatedCurrencyPopup("WELCOME BACK", "You earned : 12.5k", "Watch an ad to double it to", "25k", "doubleOffline");
+        GameDataContext.Instance.SetInfoPopup("LEVEL UP!", "You reached level <color=#2D90EC>12</color>!\nNew cells are open.", "off");
+        GameDataContext.Instance.SetDiamondPopupDescription("Diamonds are being removed.\nYou had <color=#1560e8>25</color> diamonds.\nYou have been rewarded with\n<color=#c95200>11</color> coins. Happy spending!");
+        ErrorPanelController.Show(navigation, GameDataContext.Instance, false);
+        navigation.CloseView(ViewIds.ERROR, true);
+        foreach (string panel in Panels)
+        {
+            navigation.PushView(panel, false);
+            land.RunFrames(30);
+            Save(backend, folder, size, panel);
+            navigation.CloseView(panel, true);
+            land.RunFrames(2);
+        }
+
+        return 0;
+    }
+
+    private static void Save(RaylibBackend backend, string folder, string size, string name)
+    {
+        string path = Path.Combine(folder, size + "-" + name + ".png");
+        if (!backend.Renderer.SaveScreenshot(path))
+        {
+            Console.Error.WriteLine("hud-shots: could not save " + path);
+        }
+    }
+}

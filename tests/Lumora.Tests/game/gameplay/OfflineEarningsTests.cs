@@ -1,0 +1,141 @@
+using Brevane.Framework.Notification;
+using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Tests.Game.Boot.Support;
+using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.UI.Panels;
+using Brevane.Platform.Storage;
+
+namespace Brevane.Lumora.Tests.Game.Gameplay;
+
+/// <summary>Time away, played as a player would: a run closed, the clock moved, the game started again.</summary>
+public sealed class OfflineEarningsTests : IDisposable
+{
+    private readonly InMemoryPreferences _preferences = new();
+    private BoardGame? _board;
+    private double _coinsAtClose;
+
+    public void Dispose() => _board?.Dispose();
+
+    public static TheoryData<int, bool> Absences => new()
+    {
+        { 60, false },
+        { 1_000, true },
+        { 10_000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void Coming_Back_Should_Pay_The_Production_Of_The_Time_Away_And_Welcome_The_Player_Back(int secondsAway, bool pays)
+    {
+        var (before, expected) = CloseAndComeBack(secondsAway);
+
+        // The restart itself takes a second or two of the clock.
+        // Live production during the restart's first seconds comes on top.
+        double paid = BoardGame.Data.GetPlayerSoftCurrency(WorldType.First) - before;
+        Assert.InRange(paid, expected, Math.Truncate(ExpectedPay(secondsAway + 3)) + 100);
+        Assert.Equal(pays, expected > 0);
+        var navigation = _board!.Main.NavigationController!;
+        Assert.Equal(expected > 1, navigation.IsViewInStack(ViewIds.ACCUMULATED_CURRENCY));
+        if (expected > 1)
+        {
+            var context = GameDataContext.Instance;
+            Assert.Equal("WELCOME BACK", context.GetValue<string>(GameDataContext.ACCUMULATED_TITLE_KEY));
+            Assert.StartsWith("You earned : ", context.GetValue<string>(GameDataContext.ACCUMULATED_DESCRIPTION_KEY), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_Second_Start_Right_After_A_Pay_Out_Should_Pay_Nothing()
+    {
+        var (_, expected) = CloseAndComeBack(5_000);
+        Assert.True(expected > 0);
+        Assert.True(_board!.Main.NavigationController!.IsViewInStack(ViewIds.ACCUMULATED_CURRENCY));
+
+        // Killed without a pause: the next start reads the quit time the pay-out renewed.
+        _board.Game.Host.Dispose();
+        _board = new BoardGame(preferences: _preferences.Reopen()).Start();
+
+        Assert.False(_board.Main.NavigationController!.IsViewInStack(ViewIds.ACCUMULATED_CURRENCY));
+    }
+
+    [Theory]
+    [InlineData(60f, false)]
+    [InlineData(120f, false)]
+    [InlineData(121f, true)]
+    public void An_Absence_Of_Two_Minutes_Or_Less_Should_Pay_Nothing(float seconds, bool pays)
+    {
+        _board = new BoardGame(new BoardFixture().Building("residential_3", 3, 3), _preferences).Start();
+
+        long coins = Main.BackgroundSpawnControllerOf(WorldType.First)!.GiveAccumulatedSoftCurrency(seconds, 0);
+
+        Assert.Equal(pays, coins > 0);
+    }
+
+    [Theory]
+    [InlineData("not a date")]
+    [InlineData("")]
+    [InlineData("99999999999999999999999")]
+    public void A_Quit_Time_That_Does_Not_Read_Should_Count_As_No_Absence(string stored)
+    {
+        Assert.False(BackgroundSpawnController.TryReadQuitTime(stored, out _));
+    }
+
+    [Fact]
+    public void Leaving_Should_Request_The_Six_Return_Notifications_With_Their_Delays()
+    {
+        _board = new BoardGame(new BoardFixture().Building("residential_1", 3, 3), _preferences).Start();
+        BoardGame.Data.SetLocalNotificationsEnabled(true);
+        BoardGame.Save.IsAskForLocalNotification = true;
+        LumoraServices.GetStackableService().AddStackableTime(600f, WorldType.First);
+
+        Main.BackgroundSpawnControllerOf(WorldType.First)!.SaveCurrentTime();
+
+        var notifications = GameTestHost.Locator.GetService<INotification>();
+        Assert.True(notifications.HasNotificationWithId(1));
+        Assert.True(notifications.HasNotificationWithId(2));
+        Assert.True(notifications.HasNotificationWithId(3));
+        Assert.True(notifications.HasNotificationWithId(4));
+        Assert.True(notifications.HasNotificationWithId(5));
+        Assert.False(notifications.HasNotificationWithId(6), "the gift box is ready, so nothing is due");
+    }
+
+    // One run with a building, closed; the clock moved on; a second run. Returns the coins before and the expected pay.
+    private (double Before, double Expected) CloseAndComeBack(int secondsAway)
+    {
+        _board = new BoardGame(new BoardFixture().Building("residential_3", 3, 3).Building("residential_2", 4, 4), _preferences).Start();
+        double expected = ExpectedPay(secondsAway);
+        var clock = _board.Game.Clock;
+        var left = clock.UtcNow;
+        _coinsAtClose = BoardGame.Data.GetPlayerSoftCurrency(WorldType.First);
+        _board.Dispose();
+
+        _board = new BoardGame(preferences: _preferences.Reopen());
+        double before = 0;
+        _board.Game.Clock.Set(new DateTimeOffset(left.AddSeconds(secondsAway), TimeSpan.Zero));
+        _board.Start();
+        before = _coinsAtClose;
+        return (before, Math.Truncate(expected));
+    }
+
+    // The pay of the formula for the fixture's buildings, read from the running game.
+    private static double ExpectedPay(int seconds)
+    {
+        if (seconds <= BackgroundSpawnController.MIN_OFFLINE_SECONDS)
+        {
+            return 0;
+        }
+
+        double total = 0;
+        foreach (var entity in BoardGame.First.GetAllBuildingEntities())
+        {
+            float period = entity.softCurrencyGenerator.softCurrencyGenPeriod;
+            total += Math.Truncate(seconds / period) * SoftCurrencyGenFactory.Instance.GetsoftCurrencyGen(entity, WorldType.First);
+        }
+
+        return total * 0.1f;
+    }
+}
