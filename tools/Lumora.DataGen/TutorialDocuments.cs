@@ -24,7 +24,7 @@ public static class TutorialDocuments
             Step(6, "CrateBarIntro", ["crate_ui_tutorial"], "button_click", "New crates arrive over time:\nthe bar below shows when.", buttonText: "OK", popup: (540, 900)),
             Step(7, "TapUICrate", ["crate_ui_tutorial", "after_CrateBarIntro"], "tap_highlight", "Tap the crate bar\nto bring the next crate sooner!", popup: (540, 700), highlight: (285, 70, 590, 160), arrow: (540, 330, 0)),
             Step(8, "OpenShop", ["shop_tutorial"], "tap_highlight", "You have coins enough for a new building.\nOpen the shop!", popup: (540, 900), highlight: (835, 235, 220, 230), alignRight: true),
-            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "open_crate", "Buy a home: it arrives in a crate.\nThen open the crate!", popup: (540, 1640)),
+            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_anywhere", "Buy buildings here with your coins:\neach arrives in a crate. Tap to go on!", popup: (540, 1640)),
         };
         return new { tutorialData = steps };
     }
@@ -79,7 +79,7 @@ public static class TutorialDocuments
             completeWhen = (string?)null,
             isCompleted = false,
             hideUI = (string[]?)null,
-            raycast = dismiss is "button_click" or "tap_highlight",
+            raycast = dismiss is "button_click" or "tap_highlight" or "tap_anywhere",
             pauseGame = false,
             ignoreWeirdLoop = false,
         };

@@ -108,6 +108,7 @@ internal sealed class GreedyPlayer
         return best;
     }
 
+
     /// <summary>Taps on the tutorial's buttons and cut-outs the player followed.</summary>
     public int TutorialTaps { get; private set; }
 
@@ -131,6 +132,12 @@ internal sealed class GreedyPlayer
             target = new Vector2(overlay.CanvasBounds.X, overlay.CanvasBounds.Y) + cut.Center;
         }
 
+        // The shop lesson's last step ends on a tap anywhere.
+        if (target is null && panel.image is { RaycastTarget: true })
+        {
+            target = new Vector2(overlay.CanvasBounds.X + 40f, overlay.CanvasBounds.Y + 40f);
+        }
+
         if (target is not { } point)
         {
             return false;
@@ -139,6 +146,7 @@ internal sealed class GreedyPlayer
         _board.Input.Tap(canvas.CanvasToScreen(point));
         _board.RunFrames(10);
         TutorialTaps++;
+
         return true;
     }
 

@@ -81,7 +81,7 @@ public sealed class PlaytestTests : IDisposable
         }
 
         Assert.Empty(_board.Game.Log.Errors);
-        foreach (string flag in new[] { TutorialScriptLibrary.WELCOME_KEY, TutorialScriptLibrary.OPEN_SECOND_CRATE_KEY, TutorialScriptLibrary.STEP_DONE_KEY, TutorialScriptLibrary.TAP_UI_CRATE_KEY })
+        foreach (string flag in TutorialScriptLibrary.Flags)
         {
             Assert.True(GameTestHost.Store.GetBool(flag, false), $"The tutorial flag {flag} is not set after the play.");
         }
