@@ -20,7 +20,7 @@ namespace Brevane.Lumora.Benchmarks;
 /// lays out and draws the rows) and a later one, then counts the bytes allocated over 600 frames while the shop stays
 /// open and nothing in it changes (crates paused, an empty board, so nothing produces). Targets: under 2 ms for
 /// the first opening, 0 bytes a frame while open. Headless by default; --window runs the raylib window at
-/// 540 × 960 (needs a display).
+/// 540 × 960 or --size WxH (needs a display), and --screenshot PATH saves the open list as a PNG.
 /// </summary>
 internal static class ShopOpen
 {
@@ -44,7 +44,8 @@ internal static class ShopOpen
                 return 2;
             }
 
-            backend = new RaylibBackend(new RaylibOptions { Width = 540, Height = 960, VSync = false, TargetFps = 0, Audio = false }, log);
+            var (width, height) = WindowSize(args);
+            backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height, VSync = false, TargetFps = 0, Audio = false }, log);
         }
         else
         {
@@ -76,24 +77,36 @@ internal static class ShopOpen
             land.RunFrames(6);
             withCompile = Open(land, navigation, WorldType.Third);
             land.RunFrames(SettleFrames);
-            third.closeButton!.Click();
+            // The close button closes the shop of the land on screen, the first; this one is closed by its id.
+            navigation.CloseView(ShopPanelView.ViewId(WorldType.Third), false);
             land.RunFrames(SettleFrames);
         }
 
+        // What a frame costs with the shop closed, for the opening's own share of its first frame.
+        double closedFrame = MedianFrame(land, 15);
         var spans = new StepTimer();
         FrameProbe.Listener = spans;
         double firstOpen = Open(land, navigation);
         FrameProbe.Listener = null;
         land.RunFrames(2);
         int rows = view.shopItems.Count;
+        int readyRows = view.shopItems.Count(r => r.Transform.Find("Body")?.GameObject.ActiveSelf ?? true);
         land.RunFrames(SettleFrames);
+        double openFrame = MedianFrame(land, 15);
         var (bytes, allocatingFrames) = AllocationWhileOpen(land);
+        if (Option(args, "--screenshot") is { } shot)
+        {
+            // The list as a player sees it once the first opening has jumped to the newest homes.
+            land.Host.RunFrame();
+            Console.WriteLine(land.Host.Backend.Renderer.SaveScreenshot(shot) ? $"  screenshot: {shot}" : $"  screenshot: nothing was drawn to save in {shot}");
+        }
+
         view.closeButton!.Click();
         land.RunFrames(SettleFrames);
         double firstPush = PushTime;
         double laterOpen = Open(land, navigation);
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shop-open ({(window ? "window 540x960" : "headless")}): {rows} rows"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shop-open ({(window ? "window " + (Option(args, "--size") ?? "540x960") : "headless")}): {rows} rows, {readyRows} of them ready in the scroll view's reach"));
         if (withCompile > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (--warm: the third land's shop opened first, compiling the paths, in {withCompile:F3} ms)"));
@@ -102,6 +115,7 @@ internal static class ShopOpen
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  first open: {firstOpen:F3} ms (push + first frame; target < 2 ms), the push alone {firstPush:F3} ms"));
         Console.WriteLine("  longest steps of the first opening's frame: " + string.Join(", ", spans.Longest(6).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Name} {p.Milliseconds:F2} ms"))));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  later open: {laterOpen:F3} ms, the push alone {PushTime:F3} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a frame (median of 15): {closedFrame:F3} ms with the shop closed, {openFrame:F3} ms open; the first open less a closed frame {firstOpen - closedFrame:F3} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  while open, unchanged: {bytes} bytes over {OpenFrames} frames, {allocatingFrames} frames allocated (target 0)"));
         return 0;
     }
@@ -113,6 +127,35 @@ internal static class ShopOpen
         PushTime = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         land.Host.RunFrame();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
+    // "--size WxH" for the window; 540 × 960 by default.
+    private static (int Width, int Height) WindowSize(string[] args)
+    {
+        string[] parts = (Option(args, "--size") ?? "540x960").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0
+            ? (w, h)
+            : throw new ArgumentException("--size needs WIDTHxHEIGHT, such as 1280x720");
+    }
+
+    private static double MedianFrame(FullFirstLand land, int frames)
+    {
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            land.Host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[frames / 2];
     }
 
     private static (long Bytes, int Frames) AllocationWhileOpen(FullFirstLand land)

@@ -76,6 +76,9 @@ public sealed partial class Main
             world.CrateOpenerController = new CrateOpenerController(world, gameDataContext!);
             world.LumhavenNavigationController = navigation;
             world.CapacityController = new GridCapacityController(world);
+            var combo = new MergeComboController();
+            world.MergeComboController = combo;
+            world.GameController.BuildingMergeEvent += combo.OnMerge;
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
             world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);

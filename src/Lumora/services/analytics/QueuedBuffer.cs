@@ -17,14 +17,14 @@ namespace Brevane.Framework.Services.Analytics;
 /// record is removed by identity, at once, in the success callback: it can never be posted again, and no
 /// other record can be removed in its place. The worker blocks while it has nothing to do, catches every
 /// task's failure, and is stopped by a flag and joined. It writes the file when its queue is drained, at
-/// most once per a few times the last write's duration, so a burst of sends is one write and a long backlog
+/// most once per the last write's duration, so a burst of sends is one write and a long backlog
 /// is posted without rewriting the whole file for every record; a crash can therefore re-send the records
 /// accepted since the last write, but never loses one that reached the file.
 /// </remarks>
 public abstract class QueuedBuffer : IBuffer
 {
-    // The worker waits at least this many times the last write's duration between writes.
-    private const int WriteSpacing = 4;
+    // The worker waits at least this many times the last write's duration between writes (at most half its time writing).
+    private const int WriteSpacing = 1;
     private static readonly TimeSpan JoinTimeout = TimeSpan.FromSeconds(5);
 
     protected readonly string m_filename;
@@ -319,7 +319,7 @@ public abstract class QueuedBuffer : IBuffer
         }
     }
 
-    // Writes cost more as the buffer grows; spacing them by a multiple of the last write's duration keeps the
+    // Writes cost more as the buffer grows; spacing them by the last write's duration keeps the
     // worker's share of disk time bounded while a long backlog is posted, and small buffers are written at once.
     private TimeSpan NextWriteAllowed()
     {

@@ -97,6 +97,32 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(("SUCCESS!", ShopPanelController.FREE_BUILDING_TEXT + BoardGame.Data.GetBuildingById(id)!.displayName, "onMovie"), InfoPopup());
         Assert.Equal(1, Hud.GetPlayerRewardedState());
         Assert.False(view.GameObject.ActiveSelf);
+
+        // Closing the success popup reports it, once.
+        InfoPanelController.Instance!.OnPanelClose();
+        InfoPanelController.Instance.OnPanelClose();
+        Assert.Single(_board.Game.Analytics.Events, e => e.Name == "ui" && Equals(e.Values["type"], "rewarded_building_success") && Equals(e.Values["screen"], "rewarded_building_popup"));
+    }
+
+    [Fact]
+    public void The_Gift_Box_Button_Should_Drop_A_Gift_Crate_Once_And_Start_The_Boxs_Next_Wait()
+    {
+        var view = OpenShop(new BoardFixture());
+        var giftBox = GiftBoxReplenishController.For(WorldType.First)!;
+        Assert.True(giftBox.ReadyForClaim);
+        Assert.True(view.mysteryBoxButton!.GameObject.ActiveSelf);
+
+        view.mysteryBoxButton.Click();
+        _board!.RunFrames(2);
+        Assert.Single(BoardGame.First.GetAllCrateEntities(), c => c.crate.crateId == DataProvider.GIFT_BOX_SHOP_ID);
+        Assert.Equal(("SUCCESS!", ShopPanelController.GIFT_TEXT, "onGift"), InfoPopup());
+        Assert.False(giftBox.ReadyForClaim);
+        Assert.True(giftBox.TimerMilliseconds > 0);
+        Assert.True(view.mysteryBoxCountDownButton!.GameObject.ActiveSelf);
+
+        Controller.OnMysteryBoxClicked();
+        _board.RunFrames(2);
+        Assert.Single(BoardGame.First.GetAllCrateEntities(), c => c.crate.crateId == DataProvider.GIFT_BOX_SHOP_ID);
     }
 
     [Fact]
@@ -138,6 +164,32 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(BuildingType.Commercial, Controller.currentTab);
         Assert.True(view.commercialTabButton.IsOn);
         Assert.Equal("commercial_1", view.shopItems[0].BuildingId);
+    }
+
+    [Fact]
+    public void Rows_Out_Of_The_Scroll_Views_Reach_Should_Rest_And_Show_Their_Own_Values_Once_Scrolled_To()
+    {
+        var view = OpenShop(new BoardFixture(), discoveredHomes: 16);
+        Assert.True(view.shopItems.Count >= 16);
+
+        // The jump's end shows the sixteen homes' last four, from the thirteenth row.
+        ShopItemController last = view.shopItems[13];
+        Assert.True(view.shopItems[0].buyButton!.GameObject.ActiveInHierarchy);
+        Assert.False(last.buildingImage!.GameObject.ActiveInHierarchy);
+        Assert.True(view.shopItems.Count(r => r.buildingImage!.GameObject.ActiveInHierarchy) < view.shopItems.Count / 2);
+
+        // The first opening jumps to the newest homes after a second: they are ready, with their own names, when it lands.
+        _board!.RunFor(1.2f);
+        Assert.True(last.buildingImage.GameObject.ActiveInHierarchy);
+        Assert.False(view.shopItems[0].buildingImage!.GameObject.ActiveInHierarchy);
+        Assert.Equal(BoardGame.Data.GetBuildingById(last.BuildingId!)!.displayName, Name(last));
+
+        // Dragged back to the top, the first rows come back with their values.
+        view.scrollViewContent!.AnchoredPosition = System.Numerics.Vector2.Zero;
+        _board.RunFrames(2);
+        Assert.True(view.shopItems[0].buildingImage!.GameObject.ActiveInHierarchy);
+        Assert.Equal(BoardGame.Data.GetBuildingById(view.shopItems[0].BuildingId!)!.displayName, Name(view.shopItems[0]));
+        Assert.False(last.buildingImage.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -189,6 +241,8 @@ public sealed class ShopPanelTests : IDisposable
         Assert.NotEmpty(view.shopItems);
         return view;
     }
+
+    private static string? Name(ShopItemController row) => row.Transform.Find("Body")?.Find("Name")?.GameObject.GetComponent<Brevane.Platform.Ui.Label>()?.Text;
 
     private static ShopItemController Row(ShopPanelView view, string id) => view.shopItems.Find(r => r.BuildingId == id)!;
 

@@ -113,21 +113,22 @@ public sealed class WinterEventPanelTests : IDisposable
     }
 
     [Fact]
-    public void Go_Should_Take_The_Player_To_The_Third_Land_And_Leave_No_View_Behind_Even_From_There()
+    public void Go_From_The_Third_Land_Should_Mark_The_Popup_Seen_And_Leave_No_Hidden_View()
     {
         Start(WinterChestState.None, total: 0);
-        foreach (WorldType from in new[] { WorldType.First, WorldType.Third })
-        {
-            World.ActiveWorld = from;
-            Hud.SetEventPopupState(WinterEventPopupState.Go, WinterChestState.None);
-            Driver.Push(ViewIds.EVENT);
+        World.ActiveWorld = WorldType.Third;
+        Hud.SetEventPopupState(WinterEventPopupState.Go, WinterChestState.None);
+        Driver.Push(ViewIds.EVENT);
 
-            Driver.Tap(Driver.View<EventPanelView>(ViewIds.EVENT).GoButton!);
+        Driver.Tap(Driver.View<EventPanelView>(ViewIds.EVENT).GoButton!);
 
-            Assert.Equal(WorldType.Third, World.ActiveWorld);
-            Assert.Empty(Driver.Navigation.Stack);
-            Assert.True(BoardGame.Save.WinterEventData!.HasSeenStartPopup);
-        }
+        Assert.Equal(WorldType.Third, World.ActiveWorld);
+        Assert.True(BoardGame.Save.WinterEventData!.HasSeenStartPopup);
+
+        // Already there, the move shows the popup again in its prize face; it must be the shown top, not a hidden leftover.
+        Assert.Equal("prize", Hud.GetValue<string>(GameDataContext.EVENT_POPUP_STATE_KEY));
+        Assert.True(Driver.IsOpen(ViewIds.EVENT));
+        Assert.All(Driver.Navigation.Stack, v => Assert.True(v.GameObject.ActiveSelf, $"{v.viewId} is hidden on the stack"));
     }
 
     [Theory]

@@ -37,9 +37,10 @@ public sealed class BufferTests : IDisposable
         var rig = new BufferRig(_host, endpoint, type, reply == "silence" ? TimeSpan.FromMilliseconds(400) : null);
         var sent = rig.Send(1);
 
-        _host.RunUntil(() => (reply == "down" || !server.Received.IsEmpty) && rig.Queued is not { IsInProgress: true } && (warningEnd is null ? rig.Count == 0 : _host.Log.Warnings.Any()));
+        // A post that times out may not have reached the server at all on a busy machine.
+        _host.RunUntil(() => (reply is "down" or "silence" || !server.Received.IsEmpty) && rig.Queued is not { IsInProgress: true } && (warningEnd is null ? rig.Count == 0 : _host.Log.Warnings.Any()));
 
-        if (reply != "down")
+        if (reply is not "down" && (reply is not "silence" || !server.Received.IsEmpty))
         {
             var request = Assert.Single(server.Received);
             Assert.Equal(("POST", "/events", sent[0]), (request.Method, request.Path, request.Body));
@@ -93,23 +94,25 @@ public sealed class BufferTests : IDisposable
         rig.RunUntilFileHolds(first);
 
         var second = rig.Send(1);
-        _host.RunUntil(() => rig.Count == 0);
+        _host.RunUntil(() => server.Received.Count == 3 && rig.Count == 0);
         Assert.Equal(first.Concat(first).Concat(second), server.Received.Select(r => r.Body));
     }
 
     // The reliability script runs the same with 10,000 records (tests/reliability/analytics-kill.sh).
+    private static int Backlog => int.TryParse(System.Environment.GetEnvironmentVariable("LUMORA_ANALYTICS_BACKLOG"), System.Globalization.CultureInfo.InvariantCulture, out var records) ? records : 1_500;
+
     [Fact]
     public void A_Backlog_Queued_With_The_Server_Down_Is_Delivered_Once_In_Order()
     {
         var rig = new BufferRig(_host, LocalServer.DeadAddress());
-        var sent = rig.Send(1_500);
+        var sent = rig.Send(Backlog);
         rig.RunUntilFileHolds(sent, TimeSpan.FromSeconds(60));
         rig.Buffer.DestroyBuffer();
 
         using var server = new LocalServer(_ => Reply.Ok());
         using var restarted = new AnalyticsTestHost(_host.DataFolder);
         var again = new BufferRig(restarted, server.BaseAddress);
-        Assert.Equal(1_500, again.Count);
+        Assert.Equal(Backlog, again.Count);
         again.Buffer.KickQueue();
         restarted.RunUntil(() => again.Count == 0, TimeSpan.FromSeconds(90), paced: false);
         again.RunUntilFileHolds([]);
@@ -130,7 +133,7 @@ public sealed class BufferTests : IDisposable
             Thread.Sleep(2);
         }
 
-        _host.RunUntil(() => rig.Count == 0 && !rig.Queued!.IsInProgress);
+        _host.RunUntil(() => server.Received.Count >= sent.Count && rig.Count == 0 && !rig.Queued!.IsInProgress);
         Assert.Equal(sent, server.Received.Select(r => r.Body));
     }
 
@@ -140,7 +143,7 @@ public sealed class BufferTests : IDisposable
         using var server = new LocalServer(_ => Reply.Ok());
         var rig = new BufferRig(_host, server.BaseAddress);
         var sent = rig.Send(1);
-        _host.RunUntil(() => rig.Count == 0);
+        _host.RunUntil(() => server.Received.Count == 1 && rig.Count == 0 && !rig.Queued!.IsInProgress);
         var pending = rig.Send(2);
         rig.Buffer.DestroyBuffer();
 

@@ -23,6 +23,9 @@ public sealed class ShopItemController : ListItemComponentBinding
     private Image? _background;
     private Label? _price;
     private GameObject? _lock;
+    private GameObject? _body;
+    private string? _idPathRow;
+    private string? _idPath;
     private WorldType _land;
     private string? _state;
     private string? _shownId;
@@ -52,7 +55,26 @@ public sealed class ShopItemController : ListItemComponentBinding
     public string RowPath => GetComponent<RootPathComponent>()?.RootPath ?? string.Empty;
 
     /// <summary>The id of the building the row shows.</summary>
-    public string? BuildingId => RowPath.Length == 0 ? null : (ComponentContext ?? GameDataContext.Instance).GetValue<string>(RowPath + ".id");
+    public string? BuildingId
+    {
+        get
+        {
+            string row = RowPath;
+            if (row.Length == 0)
+            {
+                return null;
+            }
+
+            // The root path changes only when the list is rebuilt; the id's path is made once per root path.
+            if (!ReferenceEquals(row, _idPathRow))
+            {
+                _idPathRow = row;
+                _idPath = row + ".id";
+            }
+
+            return (ComponentContext ?? GameDataContext.Instance).GetValue<string>(_idPath!);
+        }
+    }
 
     /// <summary>Builds a row for the land's shop.</summary>
     public static ShopItemController Build(WorldType land)
@@ -63,30 +85,34 @@ public sealed class ShopItemController : ListItemComponentBinding
         var row = new ShopItemController { _land = land };
         row._background = RowKit.Sliced(rect, RowKit.RowArt, Color.White);
 
-        RectTransform picture = RowKit.Rect("BuildingImage", rect.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 200f));
+        // Everything but the backdrop sits in one body, which a row out of the scroll view's reach keeps inactive.
+        RectTransform body = RowKit.Fill("Body", rect.Transform);
+        row._body = body.GameObject;
+
+        RectTransform picture = RowKit.Rect("BuildingImage", body.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 200f));
         row.buildingImage = RowKit.Picture(picture, null, Color.White);
-        RectTransform badge = RowKit.Rect("NewImage", rect.Transform, new Vector2(0f, 1f), new Vector2(8f, -6f), new Vector2(112f, 64f));
+        RectTransform badge = RowKit.Rect("NewImage", body.Transform, new Vector2(0f, 1f), new Vector2(8f, -6f), new Vector2(112f, 64f));
         RowKit.Picture(badge, "Textures/UI/badge_new", PriceRed);
         row.NewImage = badge.GameObject;
         badge.GameObject.SetActive(false);
 
-        RectTransform name = RowKit.Rect("Name", rect.Transform, new Vector2(0f, 0.5f), new Vector2(240f, 44f), new Vector2(380f, 70f));
+        RectTransform name = RowKit.Rect("Name", body.Transform, new Vector2(0f, 0.5f), new Vector2(240f, 44f), new Vector2(380f, 70f));
         RowKit.BoundText(name, "displayName", 46f, HorizontalTextAlignment.Left, dark: true);
 
-        RectTransform price = RowKit.Rect("Price", rect.Transform, new Vector2(0f, 0.5f), new Vector2(240f, -44f), new Vector2(380f, 70f));
+        RectTransform price = RowKit.Rect("Price", body.Transform, new Vector2(0f, 0.5f), new Vector2(240f, -44f), new Vector2(380f, 70f));
         row.coin = Mark(price, "Coin", "Textures/Icons/coin", Color.FromBytes(255, 200, 40));
         row.money = Mark(price, "Money", "Textures/Icons/bucks", Color.FromBytes(120, 200, 90));
         row.winterCoin = Mark(price, "WinterCoin", "Textures/Icons/winter_coin", Color.FromBytes(120, 190, 240));
         RectTransform cost = RowKit.Rect("Cost", price.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(300f, 70f));
         row._price = RowKit.BoundText(cost, "shopCost", 46f, HorizontalTextAlignment.Left, dark: true);
 
-        row.buyButton = RowKit.Button("BuyButton", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_green", "BUY");
-        row.rewardedButton = RowKit.Button("RewardedButton", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_blue", string.Empty);
+        row.buyButton = RowKit.Button("BuyButton", body.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_green", "BUY");
+        row.rewardedButton = RowKit.Button("RewardedButton", body.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(240f, 130f), "Textures/UI/button_blue", string.Empty);
         RectTransform play = RowKit.Rect("Play", row.rewardedButton.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 8f), new Vector2(70f, 70f));
         RowKit.Picture(play, "Textures/Icons/play", Color.White);
         RectTransform free = RowKit.Rect("Free", row.rewardedButton.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 8f), new Vector2(140f, 90f));
         RowKit.Text(free, "FREE", 46f);
-        RectTransform padlock = RowKit.Rect("Lock", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(120f, 120f));
+        RectTransform padlock = RowKit.Rect("Lock", body.Transform, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(120f, 120f));
         RowKit.Picture(padlock, "Textures/Icons/lock", LockedGrey);
         row._lock = padlock.GameObject;
 
@@ -136,8 +162,21 @@ public sealed class ShopItemController : ListItemComponentBinding
         RefreshLook();
     }
 
+    /// <summary>Makes the row's body ready, or lets it rest while the row is out of the scroll view's reach.</summary>
+    public void ShowBody(bool shown) => _body?.SetActive(shown);
+
     /// <summary>Shows or hides the "new" badge.</summary>
     public void ShowNew(bool shown) => NewImage?.SetActive(shown);
+
+    // Decided before the body's own components wake, so a row out of reach costs nothing when the list is shown.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_body is not null && Transform.Parent?.Parent?.GameObject.GetComponent<ShopRowWindow>() is { } window)
+        {
+            _body.SetActive(window.Shows(Transform.GetSiblingIndex()));
+        }
+    }
 
     protected override void Start()
     {

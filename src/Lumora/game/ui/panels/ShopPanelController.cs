@@ -39,6 +39,7 @@ public sealed class ShopPanelController : IUIController
     private readonly RewardedVideoFlow _video;
     private readonly Vector2 scrollViewInitPos;
     private Tween _scroll;
+    private Tween _readyRows;
     private bool _canClose;
 
     public ShopPanelController(GameDataContext gameDataContext, World?[] worlds)
@@ -126,6 +127,7 @@ public sealed class ShopPanelController : IUIController
         ShopPanelView view = CurrentPanel();
         _log.Info(view.viewId + " disappeared");
         _scroll.Kill();
+        _readyRows.Kill();
         if (view.scrollViewContent is { } content)
         {
             content.AnchoredPosition = scrollViewInitPos;
@@ -271,11 +273,7 @@ public sealed class ShopPanelController : IUIController
     }
 
     /// <summary>Shows the error panel's failure text.</summary>
-    public void OnRewardedFailedToPlay()
-    {
-        gameDataContext.SetValue(GameDataContext.REWARDED_ERROR_TEXT_KEY, RewardedVideoFlow.FAILED_TEXT, WorldType.First);
-        navigationController.PushView(RewardedVideoFlow.ERROR_PANEL, false);
-    }
+    public void OnRewardedFailedToPlay() => ErrorPanelController.Show(navigationController, gameDataContext, true);
 
     private void GiveFreeBuilding(CrateSpawnController spawner, BuildingVO building, ShopItemController row)
     {
@@ -288,10 +286,14 @@ public sealed class ShopPanelController : IUIController
             gameDataContext.SetInfoPopup("SUCCESS!", FREE_BUILDING_TEXT + building.displayName, "onMovie");
             navigationController.PushView(INFO_PANEL, true);
             gameDataContext.NextPlayerRewardedState();
+            InfoPanelController.Instance?.AddCloseEventHandler(SendFreeBuildingClosed);
         }
 
         IsWatchingRewardingVideo = false;
     }
+
+    private static void SendFreeBuildingClosed() =>
+        GameHost.Current.Analytics.CustomEvent(PanelView.UI_EVENT, new Dictionary<string, object?>(StringComparer.Ordinal) { ["type"] = "rewarded_building_success", ["screen"] = "rewarded_building_popup" });
 
     private static void WatchForVideoEnd()
     {
@@ -352,13 +354,22 @@ public sealed class ShopPanelController : IUIController
         float delay = _isFirstTime[(int)land] ? FirstScrollDelay : 0f;
         _isFirstTime[(int)land] = false;
         _scroll.Kill();
+        _readyRows.Kill();
         if (delay <= 0f)
         {
             content.AnchoredPosition = target;
             return;
         }
 
-        _scroll = GameHost.Current.Tweens.DelayedCall(delay, () => content.AnchoredPosition = target);
+        // The rows at the jump's end are made ready a moment before it, so they show their values on the frame it
+        // lands and do not weigh on the opening.
+        ShopRowWindow? window = view.rowWindow;
+        _readyRows = GameHost.Current.Tweens.DelayedCall(delay * 0.75f, () => window?.KeepReadyAt(target.Y));
+        _scroll = GameHost.Current.Tweens.DelayedCall(delay, () =>
+        {
+            content.AnchoredPosition = target;
+            window?.ReleasePending();
+        });
     }
 
     private BuildingVO? Building(ShopItemController row)

@@ -17,6 +17,9 @@ public static class ShopPanelTemplate
     public const float CardWidth = 1000f;
     public const float CardHeight = 1560f;
 
+    // The space around the rows inside the scrolled content.
+    private const float ListPadding = 10f;
+
     public static GameObject Build(string path)
     {
         string viewId = PanelTemplate.ViewIdOf(path);
@@ -68,9 +71,18 @@ public static class ShopPanelTemplate
         RectTransform content = RowKit.Rect("Content", scroll.Transform, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
-        content.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = ShopPanelView.RowPitch - ShopItemController.Height, Padding = RectPadding.All(10f), ChildControlWidth = true, FitContentHeight = true });
+        content.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = ShopPanelView.RowPitch - ShopItemController.Height, Padding = RectPadding.All(ListPadding), ChildControlWidth = true, FitContentHeight = true });
         ScrollRect scrollRect = scroll.GameObject.AddComponent<ScrollRect>();
         scrollRect.Content = content;
+        view.rowWindow = scroll.GameObject.AddComponent(new ShopRowWindow
+        {
+            Content = content,
+            Viewport = scroll,
+            Top = ListPadding,
+            Pitch = ShopPanelView.RowPitch,
+            RowHeight = ShopItemController.Height,
+            Margin = ShopPanelView.RowPitch,
+        });
         view.scrollView = scrollRect;
         view.scrollViewContent = content;
         view.shopItemRoot = content.Transform;

@@ -46,6 +46,9 @@ public sealed class ShopPanelView : PanelView
     public Transform? shopItemRoot { get; set; }
     public RectTransform? scrollViewContent { get; set; }
     public ScrollRect? scrollView { get; set; }
+
+    /// <summary>Keeps the rows out of the scroll view's reach at rest.</summary>
+    public ShopRowWindow? rowWindow { get; set; }
     public ListComponentBinding? shopListComponentBinding { get; set; }
     public List<ShopItemController> shopItems { get; } = [];
     public Action<ShopItemController>? onShopitemClicked { get; set; }
@@ -109,6 +112,11 @@ public sealed class ShopPanelView : PanelView
 
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
+        if (rowWindow is { } window)
+        {
+            window.ShowAll = true;
+        }
+
         _preparing = PreparationFrames;
         GameObject.SetActive(true);
     }
@@ -153,6 +161,11 @@ public sealed class ShopPanelView : PanelView
     private void EndPreparation()
     {
         _preparing = 0;
+        if (rowWindow is { } window)
+        {
+            window.ShowAll = false;
+        }
+
         if (GetComponent<CanvasGroup>() is { } group)
         {
             group.Alpha = 1f;
