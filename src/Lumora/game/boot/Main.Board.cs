@@ -33,13 +33,13 @@ public sealed partial class Main
     public static World GetWorld(WorldType type) => worlds[(int)type]
         ?? throw new InvalidOperationException($"Land {type} is not made yet: the game scene has not had its first frame.");
 
-    partial void InitCameraSizer(Systems systems)
+    private partial void InitCameraSizer(Systems systems)
     {
         cameraSizeController = new CameraSizeController();
         systems.Add(cameraSizeController);
     }
 
-    partial void InitWorlds(Systems systems, WorldManager manager)
+    private partial void InitWorlds(Systems systems, WorldManager manager)
     {
         GameDataContext context = gameDataContext!;
         var navigation = uiNavigationController ?? throw new InvalidOperationException("The game scene has no navigation controller for the lands.");
@@ -54,7 +54,7 @@ public sealed partial class Main
         Host.WorldPoints.Register(CellWorldPoint, CellPressPoint);
     }
 
-    partial void InitControllers(Systems systems, WorldManager manager)
+    private partial void InitControllers(Systems systems, WorldManager manager)
     {
         LumhavenNavigationController navigation = NavigationController
             ?? throw new InvalidOperationException("The HUD root's navigation controller must be a LumhavenNavigationController.");
@@ -105,7 +105,7 @@ public sealed partial class Main
         systems.Add(AchievementManager.CreateAchievementManager(worlds));
     }
 
-    partial void SaveFasterCratesRemainingTime()
+    private partial void SaveFasterCratesRemainingTime()
     {
         if (_fasterCratesController is { } controller)
         {
@@ -113,7 +113,7 @@ public sealed partial class Main
         }
     }
 
-    partial void InitUI()
+    private partial void InitUI()
     {
         GameDataContext context = gameDataContext!;
         PlayerData save = dataProvider!.PlayerData!;
@@ -137,7 +137,7 @@ public sealed partial class Main
         InitPrestigeAndEventPanels();
     }
 
-    partial void LoadCity(WorldManager manager)
+    private partial void LoadCity(WorldManager manager)
     {
         PlayerData save = dataProvider!.PlayerData!;
         for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
@@ -158,7 +158,7 @@ public sealed partial class Main
         }
     }
 
-    partial void GiveAccumulatedResources()
+    private partial void GiveAccumulatedResources()
     {
         PayTimeAway();
         GameDataContext context = gameDataContext!;
@@ -171,7 +171,7 @@ public sealed partial class Main
         }
     }
 
-    partial void ShowButtonAnimations(IDataStore store)
+    private partial void ShowButtonAnimations(IDataStore store)
     {
         if (store.GetBool("showSunsetButtonArrow", false))
         {
