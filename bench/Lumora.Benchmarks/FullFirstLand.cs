@@ -1,7 +1,9 @@
 using Brevane.Framework.Services;
+using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
@@ -92,6 +94,16 @@ internal sealed class FullFirstLand : IDisposable
     {
         dataFolder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
         var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
+
+        // A player past the tutorial: the board is the player's, with no overlay over it.
+        var database = new MultiBackendDatabase(new PlayerPrefsDB(host.Preferences, false, string.Empty));
+        database.OnAwake();
+        foreach (string flag in TutorialScriptLibrary.Flags)
+        {
+            database.SetBool(flag, true, false);
+        }
+
+        database.PersistData();
         LumoraApp.Boot(host);
         while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
         {

@@ -19,6 +19,11 @@ internal static class Program
             return WindowBoard.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] is "window-script")
+        {
+            return WindowScript.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] is "startup-compare" or "--startup-compare")
         {
             return StartupCompare.Run(args[1..]);

@@ -179,7 +179,13 @@ public static class FixedDocuments
         return list;
     }
 
-    /// <summary>The first launch's save: empty lists, for the upgrade to build the three lands, and ten gems.</summary>
+    /// <summary>The default winter event: from 2026-12-14 00:00 to 2027-01-11 00:00 UTC, four weeks over the year's end.</summary>
+    public static readonly DateTimeOffset WinterEventStart = new(2026, 12, 14, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The default winter event's end.</summary>
+    public static readonly DateTimeOffset WinterEventEnd = new(2027, 1, 11, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The first launch's save: empty lists, for the upgrade to build the three lands, ten gems and the default winter event.</summary>
     public static object DefaultPlayerData() => new
     {
         playerBuildings = Array.Empty<object>(),
@@ -191,5 +197,13 @@ public static class FixedDocuments
         MusicEnabled = true,
         AudioEnabled = true,
         LocalNotifications = true,
+        WinterEventData = new
+        {
+            StartDate = WinterEventStart.ToUnixTimeSeconds(),
+            HasSeenStartPopup = false,
+            HasSeenEndPopup = false,
+            EventEndTime = WinterEventEnd.ToUnixTimeSeconds(),
+            EventButtonVanishTime = WinterEventEnd.ToUnixTimeSeconds(),
+        },
     };
 }

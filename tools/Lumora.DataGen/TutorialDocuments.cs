@@ -12,17 +12,19 @@ public static class TutorialDocuments
 {
     public static object Steps()
     {
+        // The opening: two crates on the cells of "Data/tutorial_crates", opened and merged on the board itself, so
+        // those steps let every press through; the buttons and cut-outs catch presses on the overlay.
         var steps = new List<object>
         {
-            Step(1, "Welcome", ["crate_tutorial"], "button_click", "Welcome to Lumora! Let's build a town.", buttonText: "Let's go!"),
-            Step(2, "OpenFirstCrate", ["crate_tutorial", "Welcome_completed"], "open_crate", "A crate has arrived. Tap it to see what is inside!", arrow: (540, 1060, 0)),
-            Step(3, "OpenSecondCrate", ["crate_tutorial", "after_OpenFirstCrate"], "open_crate", "Here comes another one. Open it too!", arrow: (540, 1060, 0)),
-            Step(4, "MergeBuildings", ["crate_tutorial", "OpenSecondCrate_completed"], "merge_building", "Two alike! Drag one onto the other to merge them.", animation: "DragHand"),
-            Step(5, "Stepfff", ["crate_tutorial", "after_MergeBuildings"], "button_click", "Merged buildings earn more coins. Keep merging to grow your town!", buttonText: "Great!"),
-            Step(6, "CrateBarIntro", ["crate_ui_tutorial"], "button_click", "New crates arrive over time: the bar below shows when.", buttonText: "OK"),
-            Step(7, "TapUICrate", ["crate_ui_tutorial", "after_CrateBarIntro"], "tap_highlight", "Tap the crate bar to bring the next crate sooner!", highlight: (290, 30, 500, 160), arrow: (540, 260, 180)),
-            Step(8, "OpenShop", ["shop_tutorial"], "tap_highlight", "You have coins enough to buy a building. Open the shop!", highlight: (870, 30, 180, 180), alignRight: true, arrow: (960, 280, 180)),
-            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_highlight", "Buy a home: it arrives in a crate.", highlight: (700, 1280, 300, 140)),
+            Step(1, "Welcome", ["crate_tutorial"], "button_click", "Welcome to Lumora!\nLet's build a town together.", buttonText: "LET'S GO!", popup: (540, 1150)),
+            Step(2, "OpenFirstCrate", ["crate_tutorial", "Welcome_completed"], "open_crate", "A crate has landed!\nTap it to see what is inside.", popup: (540, 1560)),
+            Step(3, "OpenSecondCrate", ["crate_tutorial", "after_OpenFirstCrate"], "open_crate", "Here comes another one.\nOpen it too!", popup: (540, 1560)),
+            Step(4, "MergeBuildings", ["crate_tutorial", "OpenSecondCrate_completed"], "merge_building", "Two alike! Drag one house\nonto the other to merge them.", popup: (540, 1560), animation: ("DragHand", 390, 790)),
+            Step(5, "Stepfff", ["crate_tutorial", "after_MergeBuildings"], "button_click", "Merged buildings earn more coins.\nKeep merging to grow!", buttonText: "GREAT!", popup: (540, 1150)),
+            Step(6, "CrateBarIntro", ["crate_ui_tutorial"], "button_click", "New crates arrive over time:\nthe bar below shows when.", buttonText: "OK", popup: (540, 900)),
+            Step(7, "TapUICrate", ["crate_ui_tutorial", "after_CrateBarIntro"], "tap_highlight", "Tap the crate bar\nto bring the next crate sooner!", popup: (540, 700), highlight: (285, 70, 590, 160), arrow: (540, 330, 0)),
+            Step(8, "OpenShop", ["shop_tutorial"], "tap_highlight", "You have coins enough for a new building.\nOpen the shop!", popup: (540, 900), highlight: (835, 235, 220, 230), alignRight: true),
+            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_anywhere", "Buy buildings here with your coins:\neach arrives in a crate. Tap to go on!", popup: (540, 1640)),
         };
         return new { tutorialData = steps };
     }
@@ -44,7 +46,8 @@ public static class TutorialDocuments
         (float X, float Y, float W, float H)? highlight = null,
         bool alignRight = false,
         (float X, float Y, float Rotation)? arrow = null,
-        string animation = "")
+        (string Name, float X, float Y)? animation = null,
+        (float X, float Y)? popup = null)
     {
         object Rect(float x, float y, float w, float h) => new { x, y, width = w, height = h };
         object Vector(float x, float y) => new { x, y };
@@ -63,12 +66,12 @@ public static class TutorialDocuments
             text,
             buttonText,
             buttonRect = Rect(0, 0, 0, 0),
-            popupPosition = Vector(540, 1200),
-            popupPositioniPhoneX = Vector(540, 1200),
-            animation,
-            showAnimation = animation.Length > 0,
-            animationPosition = Vector(540, 960),
-            animationPositioniPhoneX = Vector(540, 960),
+            popupPosition = Vector(popup?.X ?? 540, popup?.Y ?? 1200),
+            popupPositioniPhoneX = Vector(popup?.X ?? 540, popup?.Y ?? 1200),
+            animation = animation?.Name ?? string.Empty,
+            showAnimation = animation is not null,
+            animationPosition = Vector(animation?.X ?? 540, animation?.Y ?? 960),
+            animationPositioniPhoneX = Vector(animation?.X ?? 540, animation?.Y ?? 960),
             hasArrow = arrow is not null,
             arrowRotation = arrow?.Rotation ?? 0,
             arrowPosition = arrow is { } a ? Vector(a.X, a.Y) : Vector(0, 0),
@@ -76,7 +79,7 @@ public static class TutorialDocuments
             completeWhen = (string?)null,
             isCompleted = false,
             hideUI = (string[]?)null,
-            raycast = dismiss is "button_click" or "tap_highlight",
+            raycast = dismiss is "button_click" or "tap_highlight" or "tap_anywhere",
             pauseGame = false,
             ignoreWeirdLoop = false,
         };

@@ -5,6 +5,7 @@ using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.UI;
 using Brevane.Platform;
@@ -15,20 +16,12 @@ namespace Brevane.Lumora.Game.Boot;
 /// <summary>The first frame's board: the camera sizer, the three lands and their controllers, the HUD's starting values and the saved map.</summary>
 public sealed partial class Main
 {
-    /// <summary>The tutorial's step marks that a start without the tutorial stores, so that the game is playable from the first start.</summary>
-    public static readonly string[] TutorialFlags = [DataProvider.TUTORIAL_DONE_KEY, "Welcome", "OpenSecondCrate", "TapUICrate", "Shop"];
-
     private CameraSizeController? cameraSizeController;
     private FasterCratesController? _fasterCratesController;
+    private TutorialScriptLibrary? _tutorialScriptLibrary;
 
-    private static readonly HostSlot<TutorialSkip> TutorialSkips = new(static _ => new TutorialSkip());
-
-    /// <summary>Whether the running host's start without the tutorial's mark stores the marks itself (on unless a test turns it off).</summary>
-    internal static bool SkipsTutorialUntilItExists
-    {
-        get => TutorialSkips.Value.IsOn;
-        set => TutorialSkips.Value.IsOn = value;
-    }
+    /// <summary>The tutorial, once the first frame has made it.</summary>
+    public TutorialScriptLibrary? TutorialScriptLibrary => _tutorialScriptLibrary;
 
     /// <summary>The faster-crates countdown, once the first frame has made it.</summary>
     public FasterCratesController? FasterCratesController => _fasterCratesController;
@@ -39,31 +32,6 @@ public sealed partial class Main
     /// <summary>The land of that type, once the first frame has made the lands.</summary>
     public static World GetWorld(WorldType type) => worlds[(int)type]
         ?? throw new InvalidOperationException($"Land {type} is not made yet: the game scene has not had its first frame.");
-
-    // The game has no scripted tutorial: a new installation marks it done before the services read the store, so
-    // the save's writes are not held back and the saved map is restored from the first start on.
-    private static partial void SkipTutorial()
-    {
-        if (!SkipsTutorialUntilItExists)
-        {
-            return;
-        }
-
-        MultiBackendDatabase database = LumoraServices.GetDatabase();
-        database.OnAwake();
-        if (database.GetBool(DataProvider.TUTORIAL_DONE_KEY, false))
-        {
-            return;
-        }
-
-        foreach (string flag in TutorialFlags)
-        {
-            database.SetBool(flag, true, false);
-        }
-
-        database.PersistData();
-        Brevane.Platform.GameHost.Current.Log.Info("The tutorial is skipped until it exists: its step marks " + string.Join(", ", TutorialFlags) + " are stored");
-    }
 
     private partial void InitCameraSizer(Systems systems)
     {
@@ -127,8 +95,12 @@ public sealed partial class Main
             world.RegisterControllers();
         }
 
-        // The bonus-crate tables ride on the spawner of the land on screen at start-up.
-        systems.Add(new SpecialBuildingController((CrateSpawnController)GetWorld(World.ActiveWorld).CrateSpawnController!));
+        // The bonus-crate tables and the tutorial ride on the spawner of the land on screen at start-up.
+        World active = GetWorld(World.ActiveWorld);
+        var spawner = (CrateSpawnController)active.CrateSpawnController!;
+        systems.Add(new SpecialBuildingController(spawner));
+        _tutorialScriptLibrary = new TutorialScriptLibrary(spawner, active.GridController, navigation, navigation, gameDataContext!);
+        systems.Add(_tutorialScriptLibrary);
         systems.Add(new ShakeController(manager));
         systems.Add(AchievementManager.CreateAchievementManager(worlds));
     }
@@ -162,6 +134,7 @@ public sealed partial class Main
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
         InitShopPanels();
         CreatePanels();
+        InitPrestigeAndEventPanels();
     }
 
     private partial void LoadCity(WorldManager manager)
@@ -304,11 +277,5 @@ public sealed partial class Main
 
         WGridController grid = world.GridController;
         return x >= 0 && y >= 0 && x < grid.GridSize.x && y < grid.GridSize.y && grid.Cells.Count > 0 ? grid.GetCellPosition(x, y) : null;
-    }
-
-    /// <summary>A host's choice of storing the tutorial's marks at start.</summary>
-    private sealed class TutorialSkip
-    {
-        public bool IsOn { get; set; } = true;
     }
 }

@@ -50,6 +50,10 @@ public sealed partial class Main
         _achievementPanelController = new AchievementPanelController(context);
         _bottomPanelController = new BottomPanelController(worlds);
         _bottomPanelController.UpdateAchievementButton(ServiceLocator.Instance!.GetService<IDataStore>().GetBool("Shop", false));
+        if (_tutorialScriptLibrary is { } tutorial)
+        {
+            tutorial.BottomPanelController = _bottomPanelController;
+        }
     }
 
     private static readonly HostSlot<List<BackgroundSpawnController>> TimeAway = new(static _ => []);
@@ -66,7 +70,11 @@ public sealed partial class Main
     {
         LumhavenNavigationController navigation = NavigationController!;
         GameDataContext context = gameDataContext!;
-        _ = new NewBuildingPanelController(navigation);
+        var newBuilding = new NewBuildingPanelController(navigation);
+        if (_tutorialScriptLibrary is { } tutorial)
+        {
+            tutorial.NewBuildingPanelShows = () => newBuilding.HasDiscover;
+        }
         InfoPanelController.Create(navigation, null);
         _ = new AccumulatedCurrencyPanelController(navigation, worlds, context);
         _ = new DoubledPanelController(navigation);

@@ -62,7 +62,7 @@ public sealed partial class Main : Component
     /// Starts the game services the first time it is called in a host (the loading scene calls it during its wait);
     /// later calls return, or throw the first call's failure again.
     /// </summary>
-    public static void StartServices() => ServiceStart.Current.Run(SkipTutorial);
+    public static void StartServices() => ServiceStart.Current.Run(static () => { });
 
     protected override void Awake()
     {
@@ -214,9 +214,6 @@ public sealed partial class Main : Component
             _globalLog.Info("Current View is not Closable!");
         }
     }
-
-    /// <summary>Runs before the services start: marks the tutorial done while the game has none.</summary>
-    private static partial void SkipTutorial();
 
     /// <summary>The trackers' shared payload (data service, store and lands).</summary>
     private partial void InitTrackerPayload();

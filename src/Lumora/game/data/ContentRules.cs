@@ -71,6 +71,9 @@ public static class ContentRules
     /// <summary>The triggers that start the three tutorial scenarios.</summary>
     public static readonly string[] TutorialScenarios = ["crate_tutorial", "crate_ui_tutorial", "shop_tutorial"];
 
+    /// <summary>The HUD objects a tutorial step may hide by name while it shows.</summary>
+    public static readonly string[] TutorialHideableObjects = ["TopBar", "bottom_panel_view", "LeftColumn", "RightColumn", "ShopButton"];
+
     /// <summary>The tutorial steps whose completion the game records.</summary>
     public static readonly string[] TutorialMilestones = ["Welcome", "OpenSecondCrate", "Stepfff", "TapUICrate", "Shop"];
 

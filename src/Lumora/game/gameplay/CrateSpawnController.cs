@@ -318,6 +318,10 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         return true;
     }
 
+    /// <summary>Drops a tutorial crate on the cell, whatever the crate limit; false when the cell is taken, locked or outside the grid.</summary>
+    public bool SpawnTutorialCrateAt(LumIntVector2 gridPos) =>
+        GetWeightedCrate() is { } content && SpawnCrateAt(gridPos, content, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false);
+
     /// <summary>Whether a free cell exists for a crate.</summary>
     public bool HasFreeSpawnPoint(LumIntVector2 dimensions) => GetFreeSpawnPoint(dimensions).x >= 0;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevane.Platform.Rendering;
+using Newtonsoft.Json;
 
 namespace Brevane.Lumora.Tutorial;
 
@@ -42,4 +43,8 @@ public class TutorialData
     public bool raycast;
     public bool pauseGame;
     public bool ignoreWeirdLoop;
+
+    /// <summary>The routine of the running step; run time only, never in the document.</summary>
+    [JsonIgnore]
+    public TutorialStepRoutine? loop;
 }

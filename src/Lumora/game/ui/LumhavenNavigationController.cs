@@ -318,6 +318,7 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
         GameObject.AddComponent(new ContextComponent { targetContextId = global::GameDataContext.CONTEXT_NAME });
         TopBarRoot = TopBar.Build(Transform);
         HudButtons.Build(Transform, this);
+        PrestigeButtons.Build(TopBarRoot, this);
     }
 
     protected override void OnDestroy()

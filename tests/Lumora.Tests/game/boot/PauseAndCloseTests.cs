@@ -37,8 +37,14 @@ public sealed class PauseAndCloseTests : IDisposable
     [MemberData(nameof(Exits))]
     public void Leaving_Before_The_Opening_Tutorial_Is_Done_Should_Flush_The_Store_But_Write_No_Save(string exit, string line)
     {
-        // The gate this pins is the one the tutorial opens; the start-up's stand-in for the tutorial would open it at once.
-        Lumora.Game.Boot.Main.SkipsTutorialUntilItExists = false;
+        // A new player: the gate this pins is the one the opening tutorial opens.
+        var database = GameTestHost.OpenDatabase(_game.Preferences);
+        foreach (string flag in Lumora.Game.Tutorial.TutorialScriptLibrary.Flags)
+        {
+            database.SetBool(flag, false, false);
+        }
+
+        database.PersistData();
         _game.StartGame();
         GameTestHost.DataProvider.PlayerData!.PlayerHardCurrency = 77;
         GameTestHost.Store.SetFloat("unsavedProbe", 12f, false);

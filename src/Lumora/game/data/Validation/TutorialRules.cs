@@ -51,6 +51,11 @@ internal static class TutorialRules
                 throw ContentFailure.Of(path, record, "completion trigger", $"\"{wait}\" must be a trigger that can arrive, and no two steps may wait for the same one.");
             }
 
+            if (Array.Find(step.hideUI ?? [], name => !ContentRules.TutorialHideableObjects.Contains(name, StringComparer.Ordinal)) is { } hidden)
+            {
+                throw ContentFailure.Of(path, record, "hidden objects", $"\"{hidden}\" is not an object of the HUD; it must be one of {string.Join(", ", ContentRules.TutorialHideableObjects)}.");
+            }
+
             if (step.showHighlight && (step.highlightRects is not { Length: > 0 } rects || Array.Exists(rects, r => !(r.Width > 0 && r.Height > 0))))
             {
                 throw ContentFailure.Of(path, record, "highlight", "a highlighting step needs cut-outs, each wider and higher than 0.");

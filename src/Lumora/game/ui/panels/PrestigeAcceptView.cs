@@ -3,11 +3,15 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.UI.Panels;
 
 /// <summary>The prestige result and the prestige badge's information.</summary>
-public sealed class PrestigeAcceptView : PanelView
+public class PrestigeAcceptView : PanelView
 {
-    public Button? closeButton { get; set; }
+    public Button? CloseButton { get; set; }
+
+    public Button? AcceptButton { get; set; }
 
     protected override bool BindingsPlayClickSound => false;
 
-    public void BindOnCloseButton(Action handler) => BindButton(closeButton, handler, nameof(closeButton));
+    public void BindOnCloseButton(Action handler) => BindButton(CloseButton, handler, nameof(CloseButton));
+
+    public void BindOnAcceptButton(Action handler) => BindButton(AcceptButton, handler, nameof(AcceptButton));
 }

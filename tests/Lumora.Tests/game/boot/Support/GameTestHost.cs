@@ -5,6 +5,7 @@ using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Platform;
 using Brevane.Platform.Device;
@@ -23,10 +24,16 @@ public sealed class GameTestHost : IDisposable
     // The loading scene waits one second of game time; this leaves room for it and the game scene's first frame.
     private const int StartFrameLimit = 300;
 
-    public GameTestHost(InMemoryPreferences? preferences = null, IDeviceInfo? device = null, string? resourcesRoot = null, string? dataFolder = null, int? randomSeed = null)
+    /// <param name="newPlayer">Whether the game starts as a new player would; else the stored flags say the tutorial is done, as after playing it.</param>
+    public GameTestHost(InMemoryPreferences? preferences = null, IDeviceInfo? device = null, string? resourcesRoot = null, string? dataFolder = null, int? randomSeed = null, bool newPlayer = false)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lumora-boot-").FullName;
         Preferences = preferences ?? new InMemoryPreferences();
+        if (!newPlayer)
+        {
+            FinishTutorial(Preferences);
+        }
+
         Host = new GameHost(Backend, new HostOptions
         {
             ResourcesRoot = resourcesRoot ?? DataTestHost.ShippedResources,
@@ -72,6 +79,18 @@ public sealed class GameTestHost : IDisposable
         var database = new MultiBackendDatabase(new PlayerPrefsDB(preferences, false, string.Empty));
         database.OnAwake();
         return database;
+    }
+
+    /// <summary>Stores the five tutorial flags as the tutorial itself leaves them, through the game's own store.</summary>
+    public static void FinishTutorial(IPreferences preferences)
+    {
+        var database = OpenDatabase(preferences);
+        foreach (string flag in TutorialScriptLibrary.Flags)
+        {
+            database.SetBool(flag, true, false);
+        }
+
+        database.PersistData();
     }
 
     /// <summary>Boots the game and runs frames until the game scene's main object has had its first frame.</summary>

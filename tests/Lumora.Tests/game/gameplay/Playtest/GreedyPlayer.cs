@@ -4,10 +4,12 @@ using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.Tutorial;
 using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Input;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay.Playtest;
 
@@ -69,7 +71,7 @@ internal sealed class GreedyPlayer
     /// <summary>Does the first thing there is to do, or waits one long frame.</summary>
     public void Step()
     {
-        if (TryDismissPanel() || TryOpenCrate() || TryMerge())
+        if (TryTutorial() || TryDismissPanel() || TryOpenCrate() || TryMerge())
         {
             return;
         }
@@ -104,6 +106,48 @@ internal sealed class GreedyPlayer
         }
 
         return best;
+    }
+
+
+    /// <summary>Taps on the tutorial's buttons and cut-outs the player followed.</summary>
+    public int TutorialTaps { get; private set; }
+
+    // A tutorial step that waits for its button or for a tap on a cut-out: the player does what it says. The
+    // steps that teach the board (open a crate, merge) let the presses through, and the play goes on.
+    private bool TryTutorial()
+    {
+        if (_board.Game.Host.Scene.FindFirst<TutorialPanel>() is not { rectTransform: { } overlay } panel)
+        {
+            return false;
+        }
+
+        var canvas = _board.Main.NavigationController!.GameObject.GetComponent<Canvas>()!;
+        Vector2? target = null;
+        if (panel.nextButton is { GameObject.ActiveSelf: true } next)
+        {
+            target = next.GameObject.GetComponent<RectTransform>()!.CanvasBounds.Center;
+        }
+        else if (panel.Highlights is [var cut, ..])
+        {
+            target = new Vector2(overlay.CanvasBounds.X, overlay.CanvasBounds.Y) + cut.Center;
+        }
+
+        // The shop lesson's last step ends on a tap anywhere.
+        if (target is null && panel.image is { RaycastTarget: true })
+        {
+            target = new Vector2(overlay.CanvasBounds.X + 40f, overlay.CanvasBounds.Y + 40f);
+        }
+
+        if (target is not { } point)
+        {
+            return false;
+        }
+
+        _board.Input.Tap(canvas.CanvasToScreen(point));
+        _board.RunFrames(10);
+        TutorialTaps++;
+
+        return true;
     }
 
     // A popup (a new building, a level reached) covers the board; the player closes it with the Back key.
@@ -153,7 +197,8 @@ internal sealed class GreedyPlayer
                 MysteryBoxesOpened++;
             }
 
-            if (Land.GetCrateCount(WorldType.First) >= before)
+            // A tutorial crate is not counted against the crate limit, so its opening shows only on the entity.
+            if (crate.hasCrate && Land.GetCrateCount(WorldType.First) >= before)
             {
                 _givenUp.Add(crate);
                 Faults.Add($"a tap on the crate at ({cell.x}, {cell.y}) opened nothing at {_board.Game.Host.Time.Time / 60:F1} min");

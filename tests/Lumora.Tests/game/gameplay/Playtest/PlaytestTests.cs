@@ -3,6 +3,7 @@ using System.Globalization;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
@@ -11,8 +12,8 @@ using Xunit.Abstractions;
 namespace Brevane.Lumora.Tests.Game.Gameplay.Playtest;
 
 /// <summary>
-/// Two hours of the game played from a fresh start as a player would, with crates and merges only (there is no
-/// shop yet), held to the pacing the content's README promises for the first land.
+/// Two hours of the game played from an empty data folder as a new player would: the tutorial first, then crates
+/// and merges only, held to the pacing the content's README promises for the first land.
 /// </summary>
 public sealed class PlaytestTests : IDisposable
 {
@@ -48,7 +49,7 @@ public sealed class PlaytestTests : IDisposable
     public void Two_hours_of_greedy_play_Should_raise_the_first_land_steadily_without_deadlock_and_open_the_second_land_in_time()
     {
         var watch = Stopwatch.StartNew();
-        _board = new BoardGame(randomSeed: Seed).Start();
+        _board = new BoardGame(randomSeed: Seed, newPlayer: true).Start();
         var player = new GreedyPlayer(_board);
         var log = new PacingLog();
         var host = _board.Game.Host;
@@ -68,7 +69,7 @@ public sealed class PlaytestTests : IDisposable
 
         log.Finish();
         _output.WriteLine(log.Format(10));
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crates opened {player.CratesOpened} (mystery boxes {player.MysteryBoxesOpened}), merges {player.Merges} ({player.OffCentrePicks} picked up off the cell centre), moves {player.Moves}, drags a popup interrupted {player.InterruptedDrags}; {host.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:F1} s"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tutorial taps {player.TutorialTaps}; crates opened {player.CratesOpened} (mystery boxes {player.MysteryBoxesOpened}), merges {player.Merges} ({player.OffCentrePicks} picked up off the cell centre), moves {player.Moves}, drags a popup interrupted {player.InterruptedDrags}; {host.Time.FrameCount} frames in {watch.Elapsed.TotalSeconds:F1} s"));
         foreach (var fault in player.Faults)
         {
             _output.WriteLine("fault: " + fault);
@@ -80,6 +81,11 @@ public sealed class PlaytestTests : IDisposable
         }
 
         Assert.Empty(_board.Game.Log.Errors);
+        foreach (string flag in TutorialScriptLibrary.Flags)
+        {
+            Assert.True(GameTestHost.Store.GetBool(flag, false), $"The tutorial flag {flag} is not set after the play.");
+        }
+
         Assert.Empty(player.Faults);
         Assert.InRange(log.LongestWithoutExperience, 0, MostMinutesWithoutExperience);
         Assert.InRange(log.LongestWithoutLevel(PlayMinutes), 0, MostMinutesBetweenLevels);

@@ -75,7 +75,7 @@ public sealed class BoardFixture
     public void WriteTo(IPreferences preferences)
     {
         var database = GameTestHost.OpenDatabase(preferences);
-        foreach (string flag in Main.TutorialFlags)
+        foreach (string flag in Lumora.Game.Tutorial.TutorialScriptLibrary.Flags)
         {
             database.SetBool(flag, true, false);
         }

@@ -18,11 +18,11 @@ namespace Brevane.Lumora.Tests.Game.Worlds.Support;
 /// </summary>
 public sealed class BoardGame : IDisposable
 {
-    public BoardGame(BoardFixture? fixture = null, InMemoryPreferences? preferences = null, string? dataFolder = null, int? randomSeed = null)
+    public BoardGame(BoardFixture? fixture = null, InMemoryPreferences? preferences = null, string? dataFolder = null, int? randomSeed = null, bool newPlayer = false)
     {
         Preferences = preferences ?? new InMemoryPreferences();
         fixture?.WriteTo(Preferences);
-        Game = new GameTestHost(Preferences, dataFolder: dataFolder, randomSeed: randomSeed);
+        Game = new GameTestHost(Preferences, dataFolder: dataFolder, randomSeed: randomSeed, newPlayer: newPlayer);
     }
 
     public GameTestHost Game { get; }

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Tutorial;
+using Brevane.Platform;
+using Brevane.Platform.Diagnostics;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Hosting.Scripting;
+using Brevane.Platform.Raylib;
+
+namespace Brevane.Lumora.Benchmarks.Window;
+
+/// <summary>
+/// A developer's run of the game as a new player in a window of any size, driven by a script of the launcher's
+/// commands (its screenshot lines save PNGs of the window), on a fresh data folder: for looking at the tutorial
+/// and the HUD in window shapes the launcher does not open.
+/// </summary>
+internal static class WindowScript
+{
+    /// <summary>window-script WIDTH HEIGHT SCRIPT [--past-tutorial] [--push VIEW_ID]...</summary>
+    public static int Run(string[] args)
+    {
+        if (args.Length < 3 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int height))
+        {
+            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT [--past-tutorial] [--push VIEW_ID]...");
+            return 2;
+        }
+
+        var display = DisplayProbe.Check();
+        if (!display.IsAvailable)
+        {
+            Console.Error.WriteLine($"window-script: {display.Problem}");
+            return 2;
+        }
+
+        List<ScriptCommand> script = ScriptCommand.ParseAll(File.ReadAllText(args[2]), args[2]);
+        string dataFolder = Directory.CreateTempSubdirectory("lumora-window-script-").FullName;
+        try
+        {
+            var log = new BenchLog();
+            var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height, Audio = false }, log);
+            using var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
+            host.InputSource = new ScriptRunner(host, backend.Input, script);
+            if (args.Contains("--past-tutorial"))
+            {
+                var database = new MultiBackendDatabase(new PlayerPrefsDB(host.Preferences, false, string.Empty));
+                database.OnAwake();
+                foreach (string flag in TutorialScriptLibrary.Flags)
+                {
+                    database.SetBool(flag, true, false);
+                }
+
+                database.PersistData();
+            }
+
+            List<string> pushes = [.. args.Skip(3).Zip(args.Skip(4)).Where(p => p.First == "--push").Select(p => p.Second)];
+            host.Routines.Start(PushOnceStarted(host, pushes));
+            LumoraApp.Boot(host);
+            host.Run();
+            return host.ExitCode;
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    // The views to look at go onto the stack once the game scene's first frame has made their controllers.
+    private static System.Collections.IEnumerator PushOnceStarted(GameHost host, List<string> views)
+    {
+        while (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        {
+            yield return null;
+        }
+
+        Main main = host.Scene.FindFirst<Main>()!;
+        foreach (string view in views)
+        {
+            main.NavigationController?.PushView(view, false);
+        }
+    }
+}
