@@ -37,19 +37,7 @@ internal sealed class FullFirstLand : IDisposable
     /// <summary>Boots the game on a fresh data folder and fills the first land's grid (or leaves the board empty).</summary>
     public static FullFirstLand Boot(IPlatformBackend backend, IEngineLog log, bool fill = true)
     {
-        var dataFolder = Directory.CreateTempSubdirectory("lumora-bench-board-").FullName;
-        var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
-        LumoraApp.Boot(host);
-        while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
-        {
-            host.RunFrame();
-        }
-
-        if (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
-        {
-            throw new InvalidOperationException($"The game scene did not finish its first frame within {StartTimeLimit} seconds of game time.");
-        }
-
+        GameHost host = StartGame(backend, log, "lumora-bench-board-", out string dataFolder);
         var land = new FullFirstLand(host, dataFolder);
         if (fill)
         {
@@ -97,6 +85,25 @@ internal sealed class FullFirstLand : IDisposable
         {
             Host.RunFrame();
         }
+    }
+
+    /// <summary>Boots the real game on a fresh data folder and runs it until the game scene has had its first frame.</summary>
+    public static GameHost StartGame(IPlatformBackend backend, IEngineLog log, string folderPrefix, out string dataFolder)
+    {
+        dataFolder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
+        var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
+        LumoraApp.Boot(host);
+        while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        {
+            host.RunFrame();
+        }
+
+        if (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        {
+            throw new InvalidOperationException($"The game scene did not finish its first frame within {StartTimeLimit} seconds of game time.");
+        }
+
+        return host;
     }
 
     public void Dispose()

@@ -18,6 +18,8 @@ namespace Brevane.Lumora.BoardSeed;
 /// its experience, its building and crate counts, the sum of 2^level over its buildings and the buildings its
 /// crates hold (merges, moves and opening crates keep it; a new crate raises it), and
 /// whether every building stands alone on a cell of the grid; it exits 1 when the start or the map is broken.
+/// With --late-game every land gets its highest level, every cell of every land opens and each empty one gets a
+/// building of that land: the save of a player far into the game, for start-up and memory measurements.
 /// </summary>
 public static class Program
 {
@@ -40,6 +42,7 @@ public static class Program
         int exp = 700;
         bool check = false;
         bool pairs = false;
+        bool lateGame = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -56,6 +59,9 @@ public static class Program
                     break;
                 case "--pairs":
                     pairs = true;
+                    break;
+                case "--late-game":
+                    lateGame = true;
                     break;
                 default:
                     Console.Error.WriteLine(Usage);
@@ -91,6 +97,14 @@ public static class Program
         }
 
         DataProvider data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<DataProvider>();
+        if (lateGame)
+        {
+            int filled = FillEveryLand(data);
+            host.Close();
+            Console.WriteLine($"{filled} buildings placed on the three full lands of {folder.Root}");
+            return 0;
+        }
+
         data.GainExperience(exp - data.PlayerData!.NewWorldData[0].Exp, WorldType.First);
         WGridController grid = Game.Boot.Main.GetWorld(WorldType.First).GridController;
         grid.TryUnlockCells();
@@ -109,6 +123,41 @@ public static class Program
         host.Close();
         Console.WriteLine($"{placed} buildings placed on the first land of {folder.Root} (experience {exp})");
         return 0;
+    }
+
+    // Each land at its top level with every cell open and filled by that land's homes, levels spread over the board.
+    private static int FillEveryLand(DataProvider data)
+    {
+        int placed = 0;
+
+        // Far into the game every building has been discovered, so restoring the map discovers nothing new.
+        data.UnlockAllBuildingsOfAllTypes();
+        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        {
+            while (!data.HasReachedMaxLevel(land))
+            {
+                data.GainExperience(1_000_000, land);
+            }
+
+            WGridController grid = Game.Boot.Main.GetWorld(land).GridController;
+            grid.TryUnlockCells();
+            var homes = data.GetBuildingList().FindAll(b => b.worldType == land && b.buildingType == BuildingType.Residential);
+            for (int y = 0; y < grid.GridSize.y; y++)
+            {
+                for (int x = 0; x < grid.GridSize.x; x++)
+                {
+                    if (homes.Count == 0 || !grid.IsCellUnlocked(x, y) || grid.GetEntity(x, y) is not null)
+                    {
+                        continue;
+                    }
+
+                    grid.PositionEntity(homes[(x + (3 * y)) % homes.Count].CreateEntity(), x, y, true, null);
+                    placed++;
+                }
+            }
+        }
+
+        return placed;
     }
 
     private static IEnumerable<(string Id, int X, int Y)> PairsLayout(WGridController grid)

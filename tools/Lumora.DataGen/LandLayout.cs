@@ -20,7 +20,17 @@ public static class LandLayout
     /// <summary>Room for the HUD above and below the board, and for buildings rising above their cells.</summary>
     public const float Margin = 1.25f;
 
+    /// <summary>Room left and right of the framed cells, so that their corners do not touch the window's edges.</summary>
+    public const float SideMargin = 1.05f;
+
     public const float BuildingHeight = 1.5f;
+
+    /// <summary>How far the island's art reaches beyond the grid's corner cells: sideways, above and below (its soil).</summary>
+    public const float IslandRimSide = 1.1f;
+
+    public const float IslandRimTop = 0.75f;
+
+    public const float IslandRimBottom = 1.5f;
 
     public static LumIntVector2 GridSize(WorldType land) => land == WorldType.First ? new(7, 7) : new(6, 6);
 
@@ -64,24 +74,45 @@ public static class LandLayout
         return result;
     }
 
-    /// <summary>The orthographic size and the y position that frame the open cells.</summary>
+    /// <summary>
+    /// The orthographic size and the y position that frame the open cells and the ring of cells around them (the
+    /// next to open), on a 9:16 canvas; once a corner cell of the grid is open, the island's rim beyond it too.
+    /// </summary>
     public static (float Size, float Y) Camera(WorldType land, IEnumerable<LumIntVector2> open)
     {
-        var centreX = ContentRules.LandCameraX(land);
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        var size = GridSize(land);
+        int minAcross = int.MaxValue, maxAcross = int.MinValue, minUp = int.MaxValue, maxUp = int.MinValue;
+        bool leftOpen = false, rightOpen = false, bottomOpen = false, topOpen = false;
         foreach (var cell in open)
         {
-            var x = centreX + ((cell.x - cell.y) * Spacing);
-            var y = (cell.x + cell.y) * Spacing / 2f;
-            minX = Math.Min(minX, x - Spacing);
-            maxX = Math.Max(maxX, x + Spacing);
-            minY = Math.Min(minY, y - (Spacing / 2f));
-            maxY = Math.Max(maxY, y + (Spacing / 2f) + BuildingHeight);
+            leftOpen |= cell.x == 0 && cell.y == size.y - 1;
+            rightOpen |= cell.x == size.x - 1 && cell.y == 0;
+            bottomOpen |= cell.x == 0 && cell.y == 0;
+            topOpen |= cell.x == size.x - 1 && cell.y == size.y - 1;
+
+            // The ring: the neighbours of every open cell, diagonals included, inside the grid.
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var x = Math.Clamp(cell.x + dx, 0, size.x - 1);
+                    var y = Math.Clamp(cell.y + dy, 0, size.y - 1);
+                    minAcross = Math.Min(minAcross, x - y);
+                    maxAcross = Math.Max(maxAcross, x - y);
+                    minUp = Math.Min(minUp, x + y);
+                    maxUp = Math.Max(maxUp, x + y);
+                }
+            }
         }
 
-        var halfWidth = Math.Max(centreX - minX, maxX - centreX);
-        var halfHeight = (maxY - minY) / 2f;
-        var size = Math.Max(halfHeight, halfWidth / Aspect) * Margin;
-        return (MathF.Round(size, 1), MathF.Round((minY + maxY) / 2f, 2));
+        // Cell (x, y) sits at x − y cells across and (x + y) / 2 up; its diamond reaches one unit sideways and half a unit up and down.
+        var left = (minAcross * Spacing) - Spacing - (leftOpen ? IslandRimSide : 0f);
+        var right = (maxAcross * Spacing) + Spacing + (rightOpen ? IslandRimSide : 0f);
+        var bottom = (minUp * Spacing / 2f) - (Spacing / 2f) - (bottomOpen ? IslandRimBottom : 0f);
+        var top = (maxUp * Spacing / 2f) + (Spacing / 2f) + BuildingHeight + (topOpen ? IslandRimTop : 0f);
+        var halfWidth = Math.Max(-left, right) * SideMargin;
+        var halfHeight = (top - bottom) / 2f * Margin;
+        var cameraSize = Math.Max(halfHeight, halfWidth / Aspect);
+        return (MathF.Round(cameraSize, 1), MathF.Round((bottom + top) / 2f, 2));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevane.Lumora.Benchmarks.Window;
 using Brevane.Lumora.Game.Boot;
+using Brevane.Platform;
 using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
 
@@ -10,6 +11,7 @@ namespace Brevane.Lumora.Benchmarks.Allocation;
 /// Runs simulated minutes of the full first land with every building producing on a short cycle (headless, 60 frames
 /// a second) and prints the bytes allocated per simulated minute by their source: the frame probe's spans, with the
 /// save writes and the changed texts apart from the rest, plus a sampled picture of the allocated types.
+/// With --late-game it runs the late game instead (three full lands, a party, frozen houses, the HUD up).
 /// </summary>
 internal static class AllocationMinute
 {
@@ -30,12 +32,14 @@ internal static class AllocationMinute
 
         using var sampler = new AllocationTypeSampler();
         var backend = new HeadlessBackend();
-        using var land = FullFirstLand.Boot(backend, new BenchLog());
+        bool late = args.Contains("--late-game");
+        using IDisposable game = late ? LateGame.Boot(backend, new BenchLog()) : FullFirstLand.Boot(backend, new BenchLog());
+        GameHost host = game is LateGame lateGame ? lateGame.Host : ((FullFirstLand)game).Host;
         var ledger = new AllocationLedger(AllowedSpans);
         FrameProbe.Listener = ledger;
         try
         {
-            var buildings = land.MakeBusy();
+            var buildings = game is FullFirstLand land ? land.MakeBusy() : Main.Worlds.Sum(w => w?.GetAllBuildingEntities().Count ?? 0);
             var payments = PaymentCount();
             sampler.Recording = true;
             ledger.Reset();
@@ -44,11 +48,11 @@ internal static class AllocationMinute
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var f = 0; f < minutes * FramesPerMinute; f++)
             {
-                land.Host.RunFrame();
+                host.RunFrame();
                 ledger.Charge();
                 if (ledger.Depth != 0)
                 {
-                    throw new InvalidOperationException($"A frame probe span was left open at the end of frame {land.Host.Time.FrameCount}.");
+                    throw new InvalidOperationException($"A frame probe span was left open at the end of frame {host.Time.FrameCount}.");
                 }
 
                 var outside = ledger.TakeDisallowed();
@@ -60,7 +64,8 @@ internal static class AllocationMinute
             var total = GC.GetAllocatedBytesForCurrentThread() - before;
             sampler.Recording = false;
             payments = PaymentCount() - payments;
-            Print(ledger, sampler, minutes, total, buildings, payments, framesAllocatingOutside, framesAllocatingAtAll);
+            string warmUp = late ? $"{LateGame.WarmUpSeconds:0} seconds" : $"{FullFirstLand.WarmUpMinutes} minutes";
+            Print(ledger, sampler, minutes, total, buildings, payments, framesAllocatingOutside, framesAllocatingAtAll, warmUp);
             return framesAllocatingOutside == 0 ? 0 : 1;
         }
         finally
@@ -72,12 +77,12 @@ internal static class AllocationMinute
     private static int PaymentCount() =>
         Main.Worlds.Sum(w => (w?.SoftCurrGenController as Game.Gameplay.SoftCurrencyGenerationController)?.Payments ?? 0);
 
-    private static void Print(AllocationLedger ledger, AllocationTypeSampler sampler, int minutes, long total, int buildings, int payments, int framesOutside, int framesAtAll)
+    private static void Print(AllocationLedger ledger, AllocationTypeSampler sampler, int minutes, long total, int buildings, int payments, int framesOutside, int framesAtAll, string warmUp)
     {
         var inv = CultureInfo.InvariantCulture;
         var spans = ledger.BySpan;
         var parts = string.Join(", ", spans.Select(p => string.Create(inv, $"{p.Key} {Kb(p.Value / (double)minutes)}")));
-        Console.WriteLine(string.Create(inv, $"alloc-minute: {buildings} buildings producing, {payments / (double)minutes:0} payments per simulated minute, {minutes} minutes × {FramesPerMinute} frames after {FullFirstLand.WarmUpMinutes} minutes of warm-up"));
+        Console.WriteLine(string.Create(inv, $"alloc-minute: {buildings} buildings producing, {payments / (double)minutes:0} payments per simulated minute, {minutes} minutes × {FramesPerMinute} frames after {warmUp} of warm-up"));
         Console.WriteLine(string.Create(inv, $"allocated per simulated minute: {Kb(total / (double)minutes)} — {(parts.Length == 0 ? "nothing" : parts)}"));
         var outside = spans.Where(p => !AllowedSpans.Contains(p.Key)).Sum(p => p.Value);
         Console.WriteLine(string.Create(inv, $"outside save writes and changed texts: {Kb(outside / (double)minutes)} per minute; frames allocating there: {framesOutside} of {minutes * FramesPerMinute}; frames allocating at all: {framesAtAll}"));

@@ -41,6 +41,8 @@ internal static class IconArt
         ["gift"] = Gift,
         ["check"] = Check,
         ["timer"] = Timer,
+        ["town_bonus"] = TownBonus,
+        ["winter_chest"] = WinterChest,
     };
 
     public static byte[] Draw(string name, int size = Size) =>
@@ -447,5 +449,42 @@ internal static class IconArt
         h.LineTo(84, 80);
         using var hands = h.Detach();
         a.Stroke(hands, Ink, 6);
+    }
+
+    // The land-change reward: a coin with a green plus badge at its lower right.
+    private static void TownBonus(FlatArt a)
+    {
+        a.Canvas.Save();
+        a.Canvas.Translate(-6, -6);
+        a.Canvas.Scale(0.9f);
+        Coin(a);
+        a.Canvas.Restore();
+        using var badge = Shapes.Circle(94, 94, 26);
+        a.Fill(badge, Green, 0.3f, 0.75f);
+        using var plus = Shapes.Segments(new(80, 94), new(108, 94), new(94, 80), new(94, 108));
+        a.Stroke(plus, SKColors.White, 8);
+    }
+
+    // The winter chest: an icy chest with gold bands and a lock, frost on its lid.
+    private static void WinterChest(FlatArt a)
+    {
+        using var body = Shapes.RoundRect(new SKRect(18, 58, 110, 112), 8);
+        a.Fill(body, Shade.Hex("#5AA9E6"), 0.3f, 0.7f);
+        using var lid = new SKPathBuilder();
+        lid.MoveTo(18, 62);
+        lid.LineTo(18, 48);
+        lid.CubicTo(18, 22, 110, 22, 110, 48);
+        lid.LineTo(110, 62);
+        lid.Close();
+        using var lidPath = lid.Detach();
+        a.Fill(lidPath, Shade.Hex("#7CC3F2"), 0.35f, 0.75f);
+        using var bands = Shapes.Segments(new(40, 30), new(40, 112), new(88, 30), new(88, 112));
+        a.Stroke(bands, Gold, 8);
+        using var rim = Shapes.Segments(new(18, 62), new(110, 62));
+        a.Stroke(rim, Shade.Scale(Gold, 0.8f), 6);
+        using var plate = Shapes.RoundRect(new SKRect(54, 54, 74, 78), 4);
+        a.Fill(plate, Gold, 0.3f, 0.8f);
+        using var frost = Shapes.Polyline(new(26, 40), new(34, 34), new(44, 38), new(56, 30), new(70, 34), new(84, 29), new(96, 35), new(104, 41));
+        a.Stroke(frost, SKColors.White, 5);
     }
 }

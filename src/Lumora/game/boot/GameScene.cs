@@ -23,6 +23,7 @@ public sealed class GameScene : SceneDefinition
     public override void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        StartupSplit.Of(host)?.Mark("game scene");
         SceneParts.AddCamera();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 

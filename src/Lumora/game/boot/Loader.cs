@@ -1,4 +1,5 @@
 using System.Collections;
+using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Routines;
@@ -25,8 +26,57 @@ public sealed class Loader : Component
 
     protected override void Start()
     {
+        StartupSplit.Of(Host)?.Mark("loading view");
         PrefetchIslands();
         StartRoutine(Load());
+        StartRoutine(StartServices());
+    }
+
+    // The services need no object of the game scene: started while the loading view waits, they leave the game
+    // scene's first frame only what it shows. The view's first frame is drawn before. A failure is kept for the game
+    // scene's main object, which ends the run as it would had it met the failure itself.
+    private IEnumerator StartServices()
+    {
+        yield return null;
+        try
+        {
+            Main.StartServices();
+            ServiceStart.Current.KeepObjectsThroughSceneLoad();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Kept by the start-up and thrown again when the game scene asks for the services.
+            yield break;
+        }
+
+        PrefetchShownMap();
+    }
+
+    // With the save loaded, the pictures of the shown land's cells and of what stands on its saved map are known:
+    // read during the wait (and put on the GPU by its frames), they leave the game scene's first frame only its draw.
+    private void PrefetchShownMap()
+    {
+        var land = World.ActiveWorld;
+        var data = ServiceLocator.Instance!.GetService<DataProvider>();
+        var images = new HashSet<string>(StringComparer.Ordinal) { BoardArt.CellImage(land, "unlocked"), BoardArt.CellImage(land, "locked") };
+        if (data.PlayerData is { } save && save.NewWorldData.Count > (int)land && save.NewWorldData[(int)land].Buildings is { } records)
+        {
+            foreach (var record in records)
+            {
+                string? image = record.IsCrate
+                    ? record.CrateId is { Length: > 0 } crate ? BoardArt.CrateImage(crate) : null
+                    : data.GetBuildingDataByTypeAndLevel(record.Type, record.WorldType, record.Level, false) is { } building ? ContentPaths.BuildingImage(building.id) : null;
+                if (image is not null)
+                {
+                    images.Add(image);
+                }
+            }
+        }
+
+        foreach (var image in images)
+        {
+            Host.Backend.Renderer.Prefetch(Host.Resources.FullPath(image + ".png"));
+        }
     }
 
     // The shown land's island is the largest image of the game scene's first frame: read during the wait, it leaves
@@ -37,6 +87,7 @@ public sealed class Loader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(WAIT_SECONDS);
+        StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 
         // The game scene replaces this one at the end of the frame, so the version log is still written here.

@@ -42,7 +42,7 @@ public sealed partial class Main
 
     // Until the tutorial exists, a new installation marks it done before the services read the store, so the
     // save's writes are not held back and the saved map is restored from the first start on.
-    partial void SkipTutorial()
+    static partial void SkipTutorial()
     {
         if (!SkipsTutorialUntilItExists)
         {
@@ -62,7 +62,7 @@ public sealed partial class Main
         }
 
         database.PersistData();
-        Host.Log.Info("The tutorial is skipped until it exists: its step marks " + string.Join(", ", TutorialFlags) + " are stored");
+        Brevane.Platform.GameHost.Current.Log.Info("The tutorial is skipped until it exists: its step marks " + string.Join(", ", TutorialFlags) + " are stored");
     }
 
     partial void InitCameraSizer(Systems systems)
@@ -108,6 +108,9 @@ public sealed partial class Main
             world.CrateOpenerController = new CrateOpenerController(world, gameDataContext!);
             world.LumhavenNavigationController = navigation;
             world.CapacityController = new GridCapacityController(world);
+            var combo = new MergeComboController();
+            world.MergeComboController = combo;
+            world.GameController.BuildingMergeEvent += combo.OnMerge;
             world.DraggingController = new DraggingController(world);
             world.DraggingController.AddDragHandler(world.GameController);
             world.GoldPerMinuteController = new GoldPerMinuteController(manager, gameDataContext!, world);

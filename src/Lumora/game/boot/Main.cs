@@ -58,16 +58,22 @@ public sealed partial class Main : Component
     /// <summary>Records the installed version in the version log; the start-up leaves this to the loading scene.</summary>
     public void SetupVersionNumber() => version.Init();
 
+    /// <summary>
+    /// Starts the game services the first time it is called in a host (the loading scene calls it during its wait);
+    /// later calls return, or throw the first call's failure again.
+    /// </summary>
+    public static void StartServices() => ServiceStart.Current.Run(SkipTutorial);
+
     protected override void Awake()
     {
         Host.Input.MultiTouchEnabled = false;
         gameDataContext = GameDataContext.Instance;
-        ContextManager.Inst.RegisterContext(gameDataContext);
+        ServiceStart.RegisterContext();
         ContextManager.Inst.RefreshContextComponents();
         try
         {
-            SkipTutorial();
-            LumoraServices.Initialize();
+            StartServices();
+            ServiceStart.Current.HandObjectsToScene();
         }
         catch (MissingResourceException e)
         {
@@ -127,6 +133,7 @@ public sealed partial class Main : Component
         ShowButtonAnimations(store);
         ShowEventPopups();
         ShowWinterChestBonusButtons();
+        StartupSplit.Of(Host)?.Mark("main started");
         StartRoutine(ReportStartupSplit());
     }
 
@@ -209,7 +216,7 @@ public sealed partial class Main : Component
     }
 
     /// <summary>Runs before the services start: marks the tutorial done while the game has none.</summary>
-    partial void SkipTutorial();
+    static partial void SkipTutorial();
 
     /// <summary>The trackers' shared payload (data service, store and lands).</summary>
     partial void InitTrackerPayload();

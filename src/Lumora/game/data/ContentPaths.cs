@@ -54,5 +54,10 @@ public static class ContentPaths
 
     public static string EffectTemplate(string poolId) => EffectTemplates + poolId;
 
+    /// <summary>The folder of the interface's icons.</summary>
+    public const string IconImages = "Textures/Icons/";
+
+    public static string IconImage(string name) => IconImages + name;
+
     public static string Sound(string filename) => Sounds + filename;
 }

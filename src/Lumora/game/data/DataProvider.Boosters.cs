@@ -26,6 +26,27 @@ public partial class DataProvider
     /// <summary>The first-land level (from 0) from which the late cool-down applies.</summary>
     public const int LATE_COOL_DOWN_LEVEL = 7;
 
+    /// <summary>Raised after the stored crate tier rose, with the new tier.</summary>
+    public event Action<BetterCrateType>? BetterCrateTierRaised;
+
+    /// <summary>
+    /// Stores a higher crate tier, writes the save and tells the listeners; a tier that is not above the stored
+    /// one changes nothing and tells no one.
+    /// </summary>
+    /// <returns>Whether the tier rose.</returns>
+    public bool RaiseBetterCrateTier(BetterCrateType type)
+    {
+        if (type <= Save.BetterCrateType || type > BetterCrateType.TierSeven)
+        {
+            return false;
+        }
+
+        Save.BetterCrateType = type;
+        PersistPlayerData();
+        BetterCrateTierRaised?.Invoke(type);
+        return true;
+    }
+
     /// <summary>The permanent drop increase is owned.</summary>
     public bool HasPurchasedDropIncrease() => Save.PurchasedDropIncreaseBooster;
 

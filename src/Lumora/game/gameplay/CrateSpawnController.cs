@@ -271,7 +271,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         }
 
         var cell = grid.GetCell(gridPosition);
-        if (!IsFree(grid, cell))
+        if (!IsFree(grid, cell, grid.MarkStandingCells()))
         {
             return false;
         }
@@ -326,10 +326,11 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     {
         var grid = _world.GridController;
         var cells = grid.Cells;
+        var standing = grid.MarkStandingCells();
         var free = 0;
         for (var i = 0; i < cells.Count; i++)
         {
-            free += IsFree(grid, cells[i]) ? 1 : 0;
+            free += IsFree(grid, cells[i], standing) ? 1 : 0;
         }
 
         if (free == 0)
@@ -340,7 +341,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         var pick = GameHost.Current.Random.Range(0, free);
         for (var i = 0; i < cells.Count; i++)
         {
-            if (IsFree(grid, cells[i]) && pick-- == 0)
+            if (IsFree(grid, cells[i], standing) && pick-- == 0)
             {
                 return cells[i].coordinate;
             }
@@ -357,8 +358,8 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         _ => crateId,
     };
 
-    private static bool IsFree(BaseGridController grid, Cell cell) =>
-        cell.isUnlocked && !cell.isTempLocked && grid.IsCellUnlocked(cell.coordinate) && grid.GetEntity(cell.coordinate) is null;
+    private static bool IsFree(BaseGridController grid, Cell cell, ReadOnlySpan<bool> standing) =>
+        cell.isUnlocked && !cell.isTempLocked && !standing[(cell.coordinate.y * grid.GridSize.x) + cell.coordinate.x] && grid.IsCellUnlocked(cell.coordinate);
 
     private static Cargo? Draw(Cargo[] rows) => Draw(rows, GameHost.Current.Random.Value);
 

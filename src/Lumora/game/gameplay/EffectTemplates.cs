@@ -31,6 +31,98 @@ public static class EffectTemplates
         {
             host.Resources.Templates.Register(ContentPaths.EffectTemplate(id), BuildFloatingAmount);
         }
+
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(BREAK_FX), BuildBreak);
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(PARTY_MERGE_FX), BuildPartyFlash);
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(NOTE_FX), path => BuildFlyer(NOTE_FX));
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(PARTY_NOTES_FX), BuildPartyNotes);
+        host.Resources.Templates.Register(ContentPaths.EffectTemplate(BONUS_FX), BuildBonusAmount);
+        foreach (string id in CurrencyFlyerIds)
+        {
+            host.Resources.Templates.Register(ContentPaths.EffectTemplate(id), path => BuildFlyer(path[(path.LastIndexOf('/') + 1)..]));
+        }
+    }
+
+    public const string BREAK_FX = "breakFX";
+    public const string PARTY_MERGE_FX = "partyMergeFX";
+    public const string NOTE_FX = "noteFX";
+    public const string PARTY_NOTES_FX = "floatingPartyNotesFX";
+    public const string BONUS_FX = "floatingBonusFX";
+
+    /// <summary>Seconds a flying note or currency sprite stays on: a second of flight, a second where it landed.</summary>
+    public const float FLYER_LIFE = 2f;
+
+    /// <summary>The currency sprites that fly to the HUD's currency icon, by land.</summary>
+    public static readonly string[] CurrencyFlyerIds = ["goldFX", "bucksFX", "winterFX"];
+
+    // Ice shards fly apart where a frozen building was merged.
+    private static GameObject BuildBreak(string path)
+    {
+        var root = new GameObject(BREAK_FX);
+        root.AddComponent<AutoDisable>().lifeTime = 1f;
+        Burst(root, BoardArt.EffectImages + "shard_1", Color.FromBytes(200, 235, 255), 12, 3f);
+        Burst(root, BoardArt.EffectImages + "shard_2", Color.White, 8, 2f);
+        return root;
+    }
+
+    // Confetti and notes over the party house as a note leaves.
+    private static GameObject BuildPartyFlash(string path)
+    {
+        var root = new GameObject(PARTY_MERGE_FX);
+        root.AddComponent<AutoDisable>().lifeTime = 1f;
+        Burst(root, BoardArt.EffectImages + "confetti_1", Color.FromBytes(255, 120, 200), 10, 2f);
+        Burst(root, BoardArt.EffectImages + "note_1", Color.FromBytes(199, 146, 234), 5, 1.5f);
+        return root;
+    }
+
+    // One sprite that a tween carries somewhere; it turns itself off once it has sat there a second.
+    private static GameObject BuildFlyer(string id)
+    {
+        var root = new GameObject(id);
+        var renderer = root.AddComponent<SpriteRenderer>();
+        renderer.Sprite = BoardArt.LoadOptional(BoardArt.EffectImage(id)) ?? PlaceholderArt.Dot(GameHost.Current, 40, Gold);
+        renderer.SortingOrder = EFFECT_ORDER + 2;
+        root.AddComponent<AutoDisable>().lifeTime = FLYER_LIFE;
+        return root;
+    }
+
+    // Notes rising from the party house: a floating amount whose only icon is the note.
+    private static GameObject BuildPartyNotes(string path)
+    {
+        var root = new GameObject(PARTY_NOTES_FX);
+        var amount = root.AddComponent<FloatingAmount>();
+        amount.partyNoteObj = Child(root, "notes", Vector3.Zero);
+        var notes = amount.partyNoteObj.AddComponent<SpriteRenderer>();
+        notes.Sprite = BoardArt.LoadOptional(BoardArt.EffectImage(PARTY_NOTES_FX)) ?? PlaceholderArt.Dot(GameHost.Current, 40, Gold);
+        notes.SortingOrder = EFFECT_ORDER;
+        amount.coin = notes;
+        return root;
+    }
+
+    // The bonus amount with one icon per land: coin, bucks and winter coin, chosen by the land's index.
+    private static GameObject BuildBonusAmount(string path)
+    {
+        var root = new GameObject(BONUS_FX);
+        var amount = root.AddComponent<FloatingAmount>();
+        amount.coinObj = Icon(root, "coin", ContentPaths.IconImage("coin"));
+        amount.coin = amount.coinObj.GetComponent<SpriteRenderer>();
+        amount.bucksObj = Icon(root, "bucks", ContentPaths.IconImage("bucks"));
+        amount.partyNoteObj = Icon(root, "winter", ContentPaths.IconImage("winter_coin"));
+        var label = Child(root, "text", new Vector3(0.4f, 0f, 0f)).AddComponent<WorldLabel>();
+        label.FontSize = 48f;
+        label.SortingOrder = EFFECT_ORDER + 1;
+        amount.label = label;
+        return root;
+    }
+
+    private static GameObject Icon(GameObject root, string name, string picture)
+    {
+        var icon = Child(root, name, new Vector3(-0.4f, 0f, 0f));
+        var renderer = icon.AddComponent<SpriteRenderer>();
+        renderer.Sprite = BoardArt.LoadOptional(picture) ?? PlaceholderArt.Dot(GameHost.Current, 40, Gold);
+        renderer.SortingOrder = EFFECT_ORDER;
+        icon.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        return icon;
     }
 
     /// <summary>The pooled floating amounts of the lands' production, each with its land's icon.</summary>

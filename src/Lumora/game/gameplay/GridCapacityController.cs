@@ -26,26 +26,7 @@ public sealed class GridCapacityController(World world) : IInitializeSystem, IEx
     public static float Measure(BaseGridController grid)
     {
         ArgumentNullException.ThrowIfNull(grid);
-        var open = 0;
-        var occupied = 0;
-
-        // Indexed over the cells: the step runs every frame and allocates nothing.
-        List<Cell> cells = grid.Cells;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            Cell cell = cells[i];
-            if (!cell.isUnlocked)
-            {
-                continue;
-            }
-
-            open++;
-            if (grid.IsOccupied(cell.coordinate.x, cell.coordinate.y, null))
-            {
-                occupied++;
-            }
-        }
-
+        int occupied = grid.CountOccupiedOpenCells(out int open);
         return open == 0 ? 0f : occupied / (float)open;
     }
 }

@@ -42,9 +42,9 @@ public static class HudButtons
         ShowWhen(navigation.changeSunsetWorldButton, "ui.button.world.change.sunsetland");
         navigation.changeWinterWorldButton = Tab(right, "ChangeWinterWorldButton", 2, "Textures/Icons/land_winterland");
         ShowWhen(navigation.changeWinterWorldButton, "ui.button.world.change.winter");
-        navigation.townSwitchBonusButton = Tab(right, "TownSwitchBonusButton", 3, "Textures/Icons/gift");
+        navigation.townSwitchBonusButton = Tab(right, "TownSwitchBonusButton", 3, "Textures/Icons/town_bonus");
         navigation.townSwitchBonusButton.GameObject.Tag = "bonus";
-        navigation.winterChestBonusButton = Tab(right, "WinterChestBonusButton", 4, "Textures/Icons/gift");
+        navigation.winterChestBonusButton = Tab(right, "WinterChestBonusButton", 4, "Textures/Icons/winter_chest");
         navigation.winterChestBonusButton.GameObject.Tag = "winter_chest_bonus";
         ShowWhen(navigation.winterChestBonusButton, "ui.winter_chest_bonus.active");
 

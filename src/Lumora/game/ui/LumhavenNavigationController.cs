@@ -142,6 +142,7 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
     {
         gameDataContext?.SetWorld(World.ActiveWorld);
         CheckProgressButtonIndicatorState();
+        ShowWinterChestBonusButtons();
     }
 
     /// <summary>Refreshes the booster indicators and the crate-tier images from the save.</summary>
@@ -311,11 +312,6 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
     /// <summary>Shows or hides the prestige button.</summary>
     public void ShowPrestigeButton(bool shown) => prestigeButton?.GameObject.SetActive(shown);
 
-    /// <summary>Shows the winter-chest bonus buttons that the winter event has earned.</summary>
-    public virtual void ShowWinterChestBonusButtons()
-    {
-    }
-
     /// <summary>The HUD binds to "gamedata" and gets its top bar as the scene is built, before the start-up registers the context.</summary>
     protected override void Awake()
     {
@@ -402,6 +398,11 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
         Bind(winterChestButton, OnWinterChestButtonPressed);
         Bind(prestigeButton, OnClickPrestigeButton);
         Bind(PrestigeBadgeButton, OnClickPrestigeBadgeButton);
+        Bind(changeMainWorldButton, OnChangeMainWorldButtonPressed);
+        Bind(changeSunsetWorldButton, OnChangeSunsetWorldButtonPressed);
+        Bind(changeWinterWorldButton, OnChangeWinterWorldButtonPressed);
+        Bind(townSwitchBonusButton, OnClickTownSwitchBonusButton);
+        Bind(winterChestBonusButton, OnClickWinterChestBonusButton);
     }
 
     private static void Bind(Button? button, Action handler) => button?.OnClick.AddListener(handler);

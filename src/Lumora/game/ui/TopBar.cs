@@ -49,6 +49,7 @@ public static class TopBar
         RectTransform coins = Anchored("Coins", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(400f, 100f));
         Pill(coins, PillImage, PillColor);
         RectTransform coin = Anchored("CoinIcon", coins, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 110f));
+        coin.GameObject.Tag = LumhavenNavigationController.CURRENCY_ICON_TAG;
         Picture(coin, CoinImage, PlaceholderArt.Dot(host, 96, CoinGold));
         RectTransform amount = Anchored("Amount", coins, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(270f, 90f));
         Text(amount, SOFT_CURRENCY_PATH, 56f, HorizontalTextAlignment.Left);

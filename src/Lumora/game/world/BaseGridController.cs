@@ -26,6 +26,10 @@ public abstract class BaseGridController
     private static readonly LumIntVector2 OneCell = new(1, 1);
 
     private Cell?[] _byCoordinate = [];
+    private bool[] _openByExperience = [];
+    private int _openExperience = -1;
+    private string? _openPath;
+    private bool[] _standing = [];
 
     protected BaseGridController(WorldType type, LumIntVector2 gridSize, WorldManager worldManager, GameDataContext gameDataContext, UINavigationController navigationController, CameraSizeController cameraSizeController)
     {
@@ -103,16 +107,8 @@ public abstract class BaseGridController
     /// <summary>The unlocked cells (by their flag) that nothing stands on.</summary>
     public int GetNumEmptyCells()
     {
-        int empty = 0;
-        foreach (Cell cell in Cells)
-        {
-            if (cell.isUnlocked && !IsOccupied(cell.coordinate.x, cell.coordinate.y, OneCell, null))
-            {
-                empty++;
-            }
-        }
-
-        return empty;
+        int occupied = CountOccupiedOpenCells(out int open);
+        return open - occupied;
     }
 
     /// <summary>
@@ -182,7 +178,97 @@ public abstract class BaseGridController
     /// <summary>Whether the land's experience opens the cell (the rule, which a cell's flag can lag behind).</summary>
     public bool IsCellUnlocked(int x, int y)
     {
-        return DataProvider.IsCellUnlocked(GetPlayerNewWorldData().Exp, x, y, ProgressionPath);
+        PlayerNewWorldData land = GetPlayerNewWorldData();
+        string path = ProgressionPath;
+        if (x < 0 || y < 0 || x >= GridSize.x || y >= GridSize.y)
+        {
+            return DataProvider.IsCellUnlocked(land.Exp, x, y, path);
+        }
+
+        if (land.Exp != _openExperience || !string.Equals(path, _openPath, StringComparison.Ordinal) || _openByExperience.Length != GridSize.x * GridSize.y)
+        {
+            RememberOpenCells(land.Exp, path);
+        }
+
+        return _openByExperience[(y * GridSize.x) + x];
+    }
+
+    /// <summary>
+    /// Notes, in one pass over the registry, which cells of the grid an entity of the land stands on (row by row,
+    /// index y × width + x). The whole-grid counts that run every frame use it instead of a registry search per cell.
+    /// </summary>
+    public ReadOnlySpan<bool> MarkStandingCells()
+    {
+        int width = GridSize.x;
+        int size = width * GridSize.y;
+        if (_standing.Length != size)
+        {
+            _standing = new bool[size];
+        }
+        else
+        {
+            Array.Clear(_standing);
+        }
+
+        IReadOnlyList<Entity> entities = WorldManager.Entities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            Entity entity = entities[i];
+            if (entity.hasGrid && entity.hasWorld && entity.world.WorldType == Type)
+            {
+                LumIntVector2 at = entity.grid.gridPosition;
+                if (at.x >= 0 && at.y >= 0 && at.x < width && at.y < GridSize.y)
+                {
+                    _standing[(at.y * width) + at.x] = true;
+                }
+            }
+        }
+
+        return _standing;
+    }
+
+    /// <summary>The open cells (by their flag), and how many of them something stands on (as <see cref="IsOccupied(int, int, Entity?)"/> counts).</summary>
+    public int CountOccupiedOpenCells(out int open)
+    {
+        ReadOnlySpan<bool> standing = MarkStandingCells();
+        int occupied = 0;
+        open = 0;
+        for (int i = 0; i < Cells.Count; i++)
+        {
+            Cell cell = Cells[i];
+            if (!cell.isUnlocked)
+            {
+                continue;
+            }
+
+            open++;
+            int x = cell.coordinate.x;
+            int y = cell.coordinate.y;
+            if (standing[(y * GridSize.x) + x] && IsCellUnlocked(x, y))
+            {
+                occupied++;
+            }
+        }
+
+        return occupied;
+    }
+
+    // The progression tables never change, so the cells a land's experience opens are worked out once per experience.
+    private void RememberOpenCells(int experience, string path)
+    {
+        int width = GridSize.x;
+        var open = new bool[width * GridSize.y];
+        for (int y = 0; y < GridSize.y; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                open[(y * width) + x] = DataProvider.IsCellUnlocked(experience, x, y, path);
+            }
+        }
+
+        _openByExperience = open;
+        _openExperience = experience;
+        _openPath = path;
     }
 
     public bool IsCellUnlocked(LumIntVector2 coordinates) => IsCellUnlocked(coordinates.x, coordinates.y);

@@ -83,7 +83,12 @@ public sealed class GridCellController : Component
 
     public void OnDragLeave() => SetState(CellState.Normal);
 
-    public void SetAsPartyHouse(bool value) => Show(partyStarsParticle, value);
+    /// <summary>Lights the cell as part of a party (its glow and its stars) or puts it out.</summary>
+    public void SetAsPartyHouse(bool value)
+    {
+        Show(partyStarsParticle, value);
+        Show(partyHighlight, value);
+    }
 
     private static void SetOrder(SpriteRenderer? renderer, int order)
     {

@@ -138,6 +138,36 @@ public sealed class StartUpRecoveryTests
         }
     }
 
+    [Fact]
+    public void A_Service_Start_Up_Failure_During_The_Loading_Wait_Should_End_The_Run_In_The_Game_Scene_Naming_The_File()
+    {
+        using var game = new GameTestHost();
+        LumoraApp.Boot(game.Host);
+        int runs = 0;
+        Assert.Throws<MissingResourceException>(() => ServiceStart.Current.Run(() =>
+        {
+            runs++;
+            throw new MissingResourceException("Malformed document Data/gameConfig: line 1");
+        }));
+
+        game.RunFrames(3);
+
+        // The failure is met once; the loading scene's start-up gets it again and keeps it for the game scene,
+        // which ends the run with it.
+        Assert.Equal(1, runs);
+        Assert.False(LumoraServices.IsInitialized);
+        Assert.Equal(LumoraApp.LOADING_SCENE, game.Host.Scenes.ActiveBuildIndex);
+        Assert.False(game.Host.QuitRequested);
+        for (int frame = 0; frame < 120 && !game.Host.QuitRequested; frame++)
+        {
+            game.Host.RunFrame();
+        }
+
+        Assert.Equal(LumoraApp.EXIT_BAD_CONTENT, game.Host.ExitCode);
+        Assert.False(game.Main!.IsStarted);
+        Assert.Contains(game.Log.Errors, line => line.Contains("The game cannot start", StringComparison.Ordinal) && line.Contains("Data/gameConfig", StringComparison.Ordinal));
+    }
+
     // The shipped documents and data assets, without the fonts, in a folder the test may damage.
     private static string CopyShippedContent()
     {

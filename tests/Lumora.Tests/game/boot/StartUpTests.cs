@@ -69,6 +69,32 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void The_Services_Should_Start_While_The_Loading_View_Waits_And_Their_Pools_Should_Belong_To_The_Game_Scene()
+    {
+        LumoraApp.Boot(_game.Host);
+        _game.RunFrames(3);
+
+        Assert.Equal(LumoraApp.LOADING_SCENE, _game.Host.Scenes.ActiveBuildIndex);
+        Assert.True(LumoraServices.IsInitialized);
+        Assert.NotNull(GameTestHost.DataProvider.PlayerData);
+
+        _game.RunFrames(70);
+
+        Assert.Equal(LumoraApp.GAME_SCENE, _game.Host.Scenes.ActiveBuildIndex);
+        Assert.True(_game.Main!.IsStarted);
+        var effect = GameTestHost.Locator.GetService<PoolProvider>().GetPooledObject(ViewComponent.PARTY_ANIM_POOL_ID)!;
+        Assert.False(effect.IsDestroyed);
+        var root = effect.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        Assert.False(root.GameObject.IsPersistent);
+        Assert.Single(_game.Log.Infos, line => line.StartsWith("[ServiceLocator] Booting up completed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Providers_Should_Come_In_Boot_Order()
     {
         LumoraApp.Boot(_game.Host);

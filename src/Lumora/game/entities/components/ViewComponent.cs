@@ -87,8 +87,15 @@ public sealed class ViewComponent : IComponent
             ?? throw new InvalidOperationException($"The view '{target.Name}' has no sprite to animate for the party.");
         GameObject spriteObject = sprite.GameObject;
         GameObject? parent = spriteObject.Transform.Parent?.GameObject;
-        GameObject holder = PartyHolderOn(parent) ?? TakePartyHolder();
+        GameObject? current = PartyHolderOn(parent);
 
+        // Ending a dance that never started must not take a holder from the pool (it would stay on, unparented).
+        if (!value && current is null)
+        {
+            return;
+        }
+
+        GameObject holder = current ?? TakePartyHolder();
         if (value)
         {
             holder.Transform.SetParent(target.Transform);
