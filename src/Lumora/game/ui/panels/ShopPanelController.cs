@@ -219,8 +219,7 @@ public sealed class ShopPanelController : IUIController
             message = NOT_ENOUGH_GOLD;
         }
 
-        gameDataContext.SetInfoPopup("SORRY!", message, "off");
-        navigationController.PushView(INFO_PANEL, false);
+        ShowSorry(message);
     }
 
     /// <summary>Gives the offered building for a watched rewarded video.</summary>
@@ -232,11 +231,8 @@ public sealed class ShopPanelController : IUIController
             return;
         }
 
-        WorldType land = World.ActiveWorld;
-        if (Spawner(land) is not { } spawner || !spawner.CanSpawnBuilding(building, true))
+        if (SpawnerWithRoomFor(building) is not { } spawner)
         {
-            gameDataContext.SetInfoPopup("SORRY!", NOT_ENOUGH_LAND, "off");
-            navigationController.PushView(INFO_PANEL, false);
             return;
         }
 
@@ -253,11 +249,8 @@ public sealed class ShopPanelController : IUIController
             return;
         }
 
-        WorldType land = World.ActiveWorld;
-        if (Spawner(land) is not { } spawner || !spawner.CanSpawnBuilding(building, true))
+        if (SpawnerWithRoomFor(building) is not { } spawner)
         {
-            gameDataContext.SetInfoPopup("SORRY!", NOT_ENOUGH_LAND, "off");
-            navigationController.PushView(INFO_PANEL, false);
             return;
         }
 
@@ -370,6 +363,24 @@ public sealed class ShopPanelController : IUIController
             content.AnchoredPosition = target;
             window?.ReleasePending();
         });
+    }
+
+    // The land on screen's crate spawner when it has room for the building; otherwise the player is told there is no land.
+    private CrateSpawnController? SpawnerWithRoomFor(BuildingVO building)
+    {
+        if (Spawner(World.ActiveWorld) is { } spawner && spawner.CanSpawnBuilding(building, true))
+        {
+            return spawner;
+        }
+
+        ShowSorry(NOT_ENOUGH_LAND);
+        return null;
+    }
+
+    private void ShowSorry(string message)
+    {
+        gameDataContext.SetInfoPopup("SORRY!", message, "off");
+        navigationController.PushView(INFO_PANEL, false);
     }
 
     private BuildingVO? Building(ShopItemController row)
