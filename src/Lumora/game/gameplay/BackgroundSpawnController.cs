@@ -243,6 +243,12 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             return;
         }
 
+        // The freezes that fell in the absence come first, so the pay-out below sees which buildings are frozen.
+        if (_land == WorldType.Third && _world.FrozenHouseController is FrozenHouseController frost)
+        {
+            frost.FreezeOfflineBuilding(quit);
+        }
+
         DateTime now = GameHost.Current.Clock.Now;
         float seconds = (float)Math.Clamp((now.ToUniversalTime() - quit.ToUniversalTime()).TotalSeconds, 0, gameConfig!.maxOfflineTime);
 
@@ -264,11 +270,22 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
         if (paying && seconds > MIN_OFFLINE_SECONDS)
         {
-            // Paid: the coins are saved first, then the absence ends here, so a crash before the next pause
-            // neither loses this pay nor pays the same absence again.
+            // Paid: the coins are saved first, so a crash before the next pause does not lose them.
             dataProvider!.PersistPlayerData();
+        }
+
+        // The lands share one quit time: only the last land to be paid ends the absence, or the lands after the
+        // first would read the renewed time and be paid nothing. Renewed, a second start pays the absence no more.
+        if (seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence())
+        {
             database.SetString(QUIT_TIME_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture), true);
         }
+    }
+
+    private bool EndsTheAbsence()
+    {
+        IReadOnlyList<BackgroundSpawnController> lands = Main.BackgroundSpawnControllers;
+        return lands.Count == 0 || ReferenceEquals(lands[^1], this) || !lands.Contains(this);
     }
 
     /// <summary>The coins of <paramref name="quitTime"/> seconds away, party buildings paid for <paramref name="partyDiff"/> seconds more.</summary>

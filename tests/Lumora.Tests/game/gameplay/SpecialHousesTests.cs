@@ -92,6 +92,37 @@ public sealed class SpecialHousesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(50, 3, 2)]
+    public void Coming_Back_To_The_Third_Land_Should_Replay_The_Freezes_Of_The_Time_Away(int secondsPastTwoFreezes, int chosen, int frozen)
+    {
+        var preferences = new Brevane.Platform.Storage.InMemoryPreferences();
+        _board = new BoardGame(WinterHomes("winter_residential_1"), preferences).Start();
+        int freezeTime = BoardGame.Data.GetBuildingById("winter_residential_1")!.freezeTime;
+        DateTimeOffset left = _board.Game.Clock.UtcNow;
+        _board.Dispose();
+
+        // No time away replays nothing: the first run's choice is all there is.
+        int away = secondsPastTwoFreezes == 0 ? 0 : (2 * freezeTime) + secondsPastTwoFreezes;
+        _board = new BoardGame(preferences: preferences.Reopen());
+        _board.Game.Clock.Set(left.AddSeconds(away));
+        _board.Start();
+
+        Entity[] houses = [.. Brevane.Lumora.Game.Boot.Main.GetWorld(WorldType.Third).GetAllBuildingEntities().Where(b => b.hasFrozenHouse)];
+        Assert.Equal(3, houses.Length);
+        var starts = houses.Select(h => h.frozenHouse.CoolDownTime).Where(t => t != 0).Order().ToList();
+        Assert.Equal((chosen, frozen), (starts.Count, houses.Count(h => h.frozenHouse.State == FrozenHouseState.Frozen)));
+        for (int i = 2; i < starts.Count; i++)
+        {
+            // Each replayed choice is timed one freeze after the one before it.
+            Assert.Equal(TimeSpan.FromSeconds(freezeTime), TimeSpan.FromTicks(starts[i] - starts[i - 1]));
+        }
+
+        Assert.All(BoardGame.Save.NewWorldData[(int)WorldType.Third].Buildings!.Where(b => b.FreezeCooldown != 0), saved =>
+            Assert.Contains(houses, h => h.view.entityId == saved.EntityId && h.frozenHouse.CoolDownTime == saved.FreezeCooldown));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(60)]
     [InlineData(-1)]
