@@ -97,6 +97,32 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(("SUCCESS!", ShopPanelController.FREE_BUILDING_TEXT + BoardGame.Data.GetBuildingById(id)!.displayName, "onMovie"), InfoPopup());
         Assert.Equal(1, Hud.GetPlayerRewardedState());
         Assert.False(view.GameObject.ActiveSelf);
+
+        // Closing the success popup reports it, once.
+        InfoPanelController.Instance!.OnPanelClose();
+        InfoPanelController.Instance.OnPanelClose();
+        Assert.Single(_board.Game.Analytics.Events, e => e.Name == "ui" && Equals(e.Values["type"], "rewarded_building_success") && Equals(e.Values["screen"], "rewarded_building_popup"));
+    }
+
+    [Fact]
+    public void The_Gift_Box_Button_Should_Drop_A_Gift_Crate_Once_And_Start_The_Boxs_Next_Wait()
+    {
+        var view = OpenShop(new BoardFixture());
+        var giftBox = GiftBoxReplenishController.For(WorldType.First)!;
+        Assert.True(giftBox.ReadyForClaim);
+        Assert.True(view.mysteryBoxButton!.GameObject.ActiveSelf);
+
+        view.mysteryBoxButton.Click();
+        _board!.RunFrames(2);
+        Assert.Single(BoardGame.First.GetAllCrateEntities(), c => c.crate.crateId == DataProvider.GIFT_BOX_SHOP_ID);
+        Assert.Equal(("SUCCESS!", ShopPanelController.GIFT_TEXT, "onGift"), InfoPopup());
+        Assert.False(giftBox.ReadyForClaim);
+        Assert.True(giftBox.TimerMilliseconds > 0);
+        Assert.True(view.mysteryBoxCountDownButton!.GameObject.ActiveSelf);
+
+        Controller.OnMysteryBoxClicked();
+        _board.RunFrames(2);
+        Assert.Single(BoardGame.First.GetAllCrateEntities(), c => c.crate.crateId == DataProvider.GIFT_BOX_SHOP_ID);
     }
 
     [Fact]

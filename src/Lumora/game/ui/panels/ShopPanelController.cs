@@ -273,11 +273,7 @@ public sealed class ShopPanelController : IUIController
     }
 
     /// <summary>Shows the error panel's failure text.</summary>
-    public void OnRewardedFailedToPlay()
-    {
-        gameDataContext.SetValue(GameDataContext.REWARDED_ERROR_TEXT_KEY, RewardedVideoFlow.FAILED_TEXT, WorldType.First);
-        navigationController.PushView(RewardedVideoFlow.ERROR_PANEL, false);
-    }
+    public void OnRewardedFailedToPlay() => ErrorPanelController.Show(navigationController, gameDataContext, true);
 
     private void GiveFreeBuilding(CrateSpawnController spawner, BuildingVO building, ShopItemController row)
     {
@@ -290,10 +286,14 @@ public sealed class ShopPanelController : IUIController
             gameDataContext.SetInfoPopup("SUCCESS!", FREE_BUILDING_TEXT + building.displayName, "onMovie");
             navigationController.PushView(INFO_PANEL, true);
             gameDataContext.NextPlayerRewardedState();
+            InfoPanelController.Instance?.AddCloseEventHandler(SendFreeBuildingClosed);
         }
 
         IsWatchingRewardingVideo = false;
     }
+
+    private static void SendFreeBuildingClosed() =>
+        GameHost.Current.Analytics.CustomEvent(PanelView.UI_EVENT, new Dictionary<string, object?>(StringComparer.Ordinal) { ["type"] = "rewarded_building_success", ["screen"] = "rewarded_building_popup" });
 
     private static void WatchForVideoEnd()
     {
