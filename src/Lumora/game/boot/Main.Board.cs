@@ -40,9 +40,9 @@ public sealed partial class Main
     public static World GetWorld(WorldType type) => worlds[(int)type]
         ?? throw new InvalidOperationException($"Land {type} is not made yet: the game scene has not had its first frame.");
 
-    // Until the tutorial exists, a new installation marks it done before the services read the store, so the
-    // save's writes are not held back and the saved map is restored from the first start on.
-    static partial void SkipTutorial()
+    // The game has no scripted tutorial: a new installation marks it done before the services read the store, so
+    // the save's writes are not held back and the saved map is restored from the first start on.
+    private static partial void SkipTutorial()
     {
         if (!SkipsTutorialUntilItExists)
         {
@@ -65,13 +65,13 @@ public sealed partial class Main
         Brevane.Platform.GameHost.Current.Log.Info("The tutorial is skipped until it exists: its step marks " + string.Join(", ", TutorialFlags) + " are stored");
     }
 
-    partial void InitCameraSizer(Systems systems)
+    private partial void InitCameraSizer(Systems systems)
     {
         cameraSizeController = new CameraSizeController();
         systems.Add(cameraSizeController);
     }
 
-    partial void InitWorlds(Systems systems, WorldManager manager)
+    private partial void InitWorlds(Systems systems, WorldManager manager)
     {
         GameDataContext context = gameDataContext!;
         var navigation = uiNavigationController ?? throw new InvalidOperationException("The game scene has no navigation controller for the lands.");
@@ -86,7 +86,7 @@ public sealed partial class Main
         Host.WorldPoints.Register(CellWorldPoint, CellPressPoint);
     }
 
-    partial void InitControllers(Systems systems, WorldManager manager)
+    private partial void InitControllers(Systems systems, WorldManager manager)
     {
         LumhavenNavigationController navigation = NavigationController
             ?? throw new InvalidOperationException("The HUD root's navigation controller must be a LumhavenNavigationController.");
@@ -133,7 +133,7 @@ public sealed partial class Main
         systems.Add(AchievementManager.CreateAchievementManager(worlds));
     }
 
-    partial void SaveFasterCratesRemainingTime()
+    private partial void SaveFasterCratesRemainingTime()
     {
         if (_fasterCratesController is { } controller)
         {
@@ -141,7 +141,7 @@ public sealed partial class Main
         }
     }
 
-    partial void InitUI()
+    private partial void InitUI()
     {
         GameDataContext context = gameDataContext!;
         PlayerData save = dataProvider!.PlayerData!;
@@ -164,7 +164,7 @@ public sealed partial class Main
         CreatePanels();
     }
 
-    partial void LoadCity(WorldManager manager)
+    private partial void LoadCity(WorldManager manager)
     {
         PlayerData save = dataProvider!.PlayerData!;
         for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
@@ -185,7 +185,7 @@ public sealed partial class Main
         }
     }
 
-    partial void GiveAccumulatedResources()
+    private partial void GiveAccumulatedResources()
     {
         PayTimeAway();
         GameDataContext context = gameDataContext!;
@@ -198,7 +198,7 @@ public sealed partial class Main
         }
     }
 
-    partial void ShowButtonAnimations(IDataStore store)
+    private partial void ShowButtonAnimations(IDataStore store)
     {
         if (store.GetBool("showSunsetButtonArrow", false))
         {

@@ -15,7 +15,7 @@ public sealed partial class Main
     /// <summary>The object that raises the boards to a new crate tier, once the events are wired.</summary>
     public CrateTierUpgrader? CrateTierUpgrader => _crateTierUpgrader;
 
-    partial void InitEvents()
+    private partial void InitEvents()
     {
         CameraSizeController sizer = cameraSizeController!;
         _crateTierUpgrader ??= new CrateTierUpgrader(worlds, gameDataContext!);

@@ -10,11 +10,11 @@ namespace Brevane.Lumora.Game.Boot;
 /// <summary>The first frame's trackers, music and ads.</summary>
 public sealed partial class Main
 {
-    partial void InitTrackerPayload() => TrackerPayload.Init(worlds);
+    private partial void InitTrackerPayload() => TrackerPayload.Init(worlds);
 
-    partial void UpdateGameDuration(float deltaTime) => EndGameTracker.UpdateGameDuration(deltaTime);
+    private partial void UpdateGameDuration(float deltaTime) => EndGameTracker.UpdateGameDuration(deltaTime);
 
-    partial void InitAudio()
+    private partial void InitAudio()
     {
         var music = World.ActiveWorld switch
         {
@@ -28,7 +28,7 @@ public sealed partial class Main
         gameDataContext.SetSFXEnabled(save.AudioEnabled);
     }
 
-    partial void RequestAds(IDataStore store)
+    private partial void RequestAds(IDataStore store)
     {
         if (AdsController.instance is not { } ads)
         {

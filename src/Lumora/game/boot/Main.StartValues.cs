@@ -13,7 +13,7 @@ public sealed partial class Main
     public const string REMOVE_ADS_MIGRATED_KEY = "HackRemoveAds";
 
     // Players who bought a crate tier or a booster before those purchases took the ads away get remove-ads once.
-    partial void MigrateRemoveAds(IDataStore store)
+    private partial void MigrateRemoveAds(IDataStore store)
     {
         if (store.GetBool(REMOVE_ADS_MIGRATED_KEY, false))
         {
@@ -28,9 +28,9 @@ public sealed partial class Main
         }
     }
 
-    // The end of the winter event is shown once; until the event panel exists the popup stays due, so the first
-    // start with the panel still shows it.
-    partial void ShowEventPopups()
+    // The end of the winter event is shown once; without the event panel the popup stays due, so a start that
+    // has the panel still shows it.
+    private partial void ShowEventPopups()
     {
         DataProvider data = dataProvider!;
         PlayerData save = data.PlayerData!;

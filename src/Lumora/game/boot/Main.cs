@@ -20,9 +20,9 @@ namespace Brevane.Lumora.Game.Boot;
 /// (a closed window takes the same path).
 /// </summary>
 /// <remarks>
-/// The first frame builds what exists so far; the lands, their controllers, the panels, the audio, the saved
-/// map, the offline pay, the ads, the event wiring and the popups plug in through the partial hooks below,
-/// which the issues that bring them implement in files of their own.
+/// The first frame runs its steps in a fixed order through the private partial methods below; each has its body
+/// in a file of its own (Main.Board, Main.Services, Main.StartValues, Main.Lands, …), and a step without a body
+/// does not build.
 /// </remarks>
 public sealed partial class Main : Component
 {
@@ -216,50 +216,50 @@ public sealed partial class Main : Component
     }
 
     /// <summary>Runs before the services start: marks the tutorial done while the game has none.</summary>
-    static partial void SkipTutorial();
+    private static partial void SkipTutorial();
 
     /// <summary>The trackers' shared payload (data service, store and lands).</summary>
-    partial void InitTrackerPayload();
+    private partial void InitTrackerPayload();
 
     /// <summary>The camera sizer, added to the system list after the world manager.</summary>
-    partial void InitCameraSizer(Systems systems);
+    private partial void InitCameraSizer(Systems systems);
 
     /// <summary>The three lands, each appended to the system list; then the game data context learns the active land.</summary>
-    partial void InitWorlds(Systems systems, WorldManager manager);
+    private partial void InitWorlds(Systems systems, WorldManager manager);
 
     /// <summary>Each land's controllers and the global ones (faster crates, special buildings, tutorial, shake, achievements).</summary>
-    partial void InitControllers(Systems systems, WorldManager manager);
+    private partial void InitControllers(Systems systems, WorldManager manager);
 
     /// <summary>The panel controllers and the starting values they show.</summary>
-    partial void InitUI();
+    private partial void InitUI();
 
     /// <summary>The background music and the sound switches.</summary>
-    partial void InitAudio();
+    private partial void InitAudio();
 
     /// <summary>Restores the saved map once the opening crate tutorial is done.</summary>
-    partial void LoadCity(WorldManager manager);
+    private partial void LoadCity(WorldManager manager);
 
     /// <summary>Pays each land's offline earnings and raises the full-land flags.</summary>
-    partial void GiveAccumulatedResources();
+    private partial void GiveAccumulatedResources();
 
     /// <summary>The once-per-installation remove-ads migration ("HackRemoveAds").</summary>
-    partial void MigrateRemoveAds(IDataStore store);
+    private partial void MigrateRemoveAds(IDataStore store);
 
     /// <summary>The banner once the crate-button tutorial step is done, an interstitial and a rewarded video.</summary>
-    partial void RequestAds(IDataStore store);
+    private partial void RequestAds(IDataStore store);
 
     /// <summary>The events between the controllers and the panels.</summary>
-    partial void InitEvents();
+    private partial void InitEvents();
 
     /// <summary>The land-button arrows and the prestige badge animation.</summary>
-    partial void ShowButtonAnimations(IDataStore store);
+    private partial void ShowButtonAnimations(IDataStore store);
 
     /// <summary>The end-of-event popup, once.</summary>
-    partial void ShowEventPopups();
+    private partial void ShowEventPopups();
 
     /// <summary>Adds the frame's time to the end-of-game tracker's play duration.</summary>
-    partial void UpdateGameDuration(float deltaTime);
+    private partial void UpdateGameDuration(float deltaTime);
 
     /// <summary>Stores the faster-crates controller's remaining time.</summary>
-    partial void SaveFasterCratesRemainingTime();
+    private partial void SaveFasterCratesRemainingTime();
 }

@@ -3,8 +3,7 @@ using Brevane.Lumora.Game.Data;
 namespace Brevane.Lumora.Game.Entities;
 
 /// <summary>
-/// Records an entity of the map in the player save, as the world manager's map write needs. The saved map's
-/// full rules (restoring, achievements of the top residential building) come with the board.
+/// Records an entity of the map in the player save, as the world manager's map write needs.
 /// </summary>
 public static class PlayerMapRecording
 {

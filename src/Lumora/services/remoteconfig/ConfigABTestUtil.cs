@@ -10,7 +10,7 @@ namespace Brevane.Framework.ConfigABTest;
 /// <summary>
 /// The shared state of the remote-configuration and A/B-test client: end points, the merged configuration,
 /// the stored registration, the four requests and the handlers of their replies. The start-up only hands it
-/// the key-value database; the client that sets the rest is not started. The state belongs to the running host.
+/// the key-value database; nothing at start-up sends the requests. The state belongs to the running host.
 /// </summary>
 public static class ConfigABTestUtil
 {
