@@ -48,26 +48,6 @@ internal sealed class ImagePrefetch : IDisposable
         }
     }
 
-    /// <summary>Whether any preparation is waiting to be taken.</summary>
-    public bool HasPending => _pending.Count > 0;
-
-    /// <summary>
-    /// The full path of a preparation that has finished with a readable image, to take ahead of its first draw; null
-    /// when none has. An image that could not be read is never named: its draw takes it and reports it.
-    /// </summary>
-    public string? FinishedPath()
-    {
-        foreach (var (path, task) in _pending)
-        {
-            if (task.IsCompletedSuccessfully && IsImageValid(task.Result))
-            {
-                return path;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Whether a preparation of <paramref name="fullPath"/> is waiting to be taken.</summary>
     public bool IsPending(string fullPath) => _pending.ContainsKey(Path.GetFullPath(fullPath));
 

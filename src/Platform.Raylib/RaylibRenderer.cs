@@ -16,10 +16,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The frame probe span of the end of drawing: the last batch, the buffer swap, input polling and any frame cap wait.</summary>
     public const string SwapSpan = "end drawing and swap";
 
-    // What a frame may spend putting prefetched images on the GPU ahead of their first draw: a waiting scene's frames
-    // carry the uploads, and a frame that meets a larger one spends it once.
-    private static readonly TimeSpan PrefetchUploadBudget = TimeSpan.FromMilliseconds(4);
-
     private readonly TextureCache _textures;
     private readonly ClipStack _clips = new();
     private readonly int _threadId = Environment.CurrentManagedThreadId;
@@ -46,7 +42,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         CheckThread();
         _lastList = list;
         _lastRegistry = textures;
-        _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
         BeginDrawing();
         try
         {

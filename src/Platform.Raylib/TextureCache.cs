@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Raylib_cs;
@@ -22,9 +21,6 @@ internal sealed class TextureCache : IDisposable
     // The file textures a frame draws that are not loaded yet; kept to allocate nothing in steady state.
     private readonly List<int> _new = [];
 
-    // Prefetched files already on the GPU, by full path, until their first draw takes them.
-    private readonly Dictionary<string, GpuTexture> _uploaded = new(StringComparer.Ordinal);
-
     public TextureCache(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
         _log = log;
@@ -34,25 +30,6 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Starts preparing an image file on a worker thread, so its first draw only uploads it.</summary>
     public void Prefetch(string fullPath) => _prefetch.Start(fullPath);
-
-    /// <summary>
-    /// Uploads prefetched images whose preparation has finished, until <paramref name="budget"/> is spent, so that the
-    /// frames before the one that first draws them (a loading view's) carry the upload. Nothing is allocated when
-    /// nothing is prefetched.
-    /// </summary>
-    public void UploadFinishedPrefetches(TimeSpan budget)
-    {
-        if (!_prefetch.HasPending)
-        {
-            return;
-        }
-
-        var started = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(started) < budget && _prefetch.FinishedPath() is { } path)
-        {
-            _uploaded[path] = Upload(_prefetch.Take(path)!.Result);
-        }
-    }
 
     /// <summary>The loaded texture for a registry id (loading or re-uploading it first when needed).</summary>
     public ref readonly GpuTexture Get(TextureRegistry registry, int id)
@@ -110,13 +87,12 @@ internal sealed class TextureCache : IDisposable
     // Apart from LoadNew, whose every call would otherwise allocate the closure of these lambdas on entry.
     private void LoadTogether(TextureRegistry registry)
     {
-        Array.Resize(ref _textures, Math.Max(_textures.Length, _new.Max() + 1));
-        _new.RemoveAll(id => TakeUploaded(registry[id].Path, ref _textures[id]));
         var ids = _new.ToArray();
         var images = new Image[ids.Length];
         var paths = Array.ConvertAll(ids, id => registry[id].Path);
         var prefetched = Array.ConvertAll(paths, _prefetch.Take);
         Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
+        Array.Resize(ref _textures, Math.Max(_textures.Length, ids.Max() + 1));
         for (var i = 0; i < ids.Length; i++)
         {
             _textures[ids[i]] = Upload(registry[ids[i]], images[i]);
@@ -211,23 +187,6 @@ internal sealed class TextureCache : IDisposable
             return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
         }
 
-        return Upload(image);
-    }
-
-    // A file's texture uploaded ahead of its first draw, taken into the slot; false when there is none.
-    private bool TakeUploaded(string path, ref GpuTexture slot)
-    {
-        if (_uploaded.Count == 0 || !_uploaded.Remove(Path.GetFullPath(path), out var texture))
-        {
-            return false;
-        }
-
-        slot = texture;
-        return true;
-    }
-
-    private GpuTexture Upload(Image image)
-    {
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         SetTextureFilter(texture, _mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
@@ -255,12 +214,6 @@ internal sealed class TextureCache : IDisposable
             SetTextureWrap(created, TextureWrap.Clamp);
             var slot = new GpuTexture(created.Id, created.Width, created.Height, SlotState.Owned, runtime, runtime.Version - 1);
             return slot;
-        }
-
-        GpuTexture uploaded = default;
-        if (TakeUploaded(entry.Path, ref uploaded))
-        {
-            return uploaded;
         }
 
         return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps));
@@ -375,13 +328,6 @@ internal sealed class TextureCache : IDisposable
 
             _textures[i] = default;
         }
-
-        foreach (var texture in _uploaded.Values)
-        {
-            Rlgl.UnloadTexture(texture.Id);
-        }
-
-        _uploaded.Clear();
     }
 
     internal enum SlotState : byte

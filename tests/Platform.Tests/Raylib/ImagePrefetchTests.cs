@@ -48,36 +48,6 @@ public sealed class ImagePrefetchTests : IDisposable
     }
 
     [Fact]
-    public void A_Finished_Image_Should_Be_Taken_Once_Ahead_Of_Its_Draw_And_An_Unreadable_One_Left_For_Its_Draw_To_Report()
-    {
-        var png = Path.Combine(_dir, "cells.png");
-        var broken = Path.Combine(_dir, "broken.png");
-        File.WriteAllBytes(png, PngWriter.Encode(4, 4, (x, y) => new Color(0.2f, 0.6f, 0.2f, 1f)));
-        File.WriteAllBytes(broken, [1, 2, 3, 4]);
-        using var prefetch = new ImagePrefetch(mipmaps: true);
-        Assert.False(prefetch.HasPending);
-
-        prefetch.Start(png);
-        prefetch.Start(broken);
-
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (prefetch.FinishedPath() is null && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(1);
-        }
-
-        Assert.Equal(Path.GetFullPath(png), prefetch.FinishedPath());
-        Assert.Equal(3, prefetch.TakePixels(png)!.Value.Levels);
-        Assert.False(prefetch.IsPending(png));
-
-        // However long it waits, the unreadable file is never named; its draw takes it and reports it.
-        Thread.Sleep(50);
-        Assert.Null(prefetch.FinishedPath());
-        Assert.True(prefetch.HasPending);
-        Assert.True(prefetch.IsPending(broken));
-    }
-
-    [Fact]
     public void A_White_Mask_Should_Be_Packed_As_Gray_And_Alpha_And_A_Coloured_Image_Kept_As_Rgba()
     {
         var mask = Path.Combine(_dir, "glyphs.png");

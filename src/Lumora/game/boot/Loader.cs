@@ -53,7 +53,7 @@ public sealed class Loader : Component
     }
 
     // With the save loaded, the pictures of the shown land's cells and of what stands on its saved map are known:
-    // read during the wait (and put on the GPU by its frames), they leave the game scene's first frame only its draw.
+    // read during the wait, they leave the game scene's first frame only their upload and its draw.
     private void PrefetchShownMap()
     {
         var land = World.ActiveWorld;
