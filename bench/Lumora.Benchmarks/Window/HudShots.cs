@@ -68,6 +68,16 @@ internal static class HudShots
             land.RunFrames(2);
         }
 
+        // The settings once more with both switches off, to see that their states show.
+        navigation.PushView(ViewIds.SETTINGS, false);
+        land.RunFrames(30);
+        var settings = land.Host.Scene.FindFirst<SettingsView>()!;
+        settings.SoundToggler!.OnClick.Invoke();
+        settings.MusicToggler!.OnClick.Invoke();
+        land.RunFrames(5);
+        Save(backend, folder, size, ViewIds.SETTINGS + "-off");
+        settings.SoundToggler.OnClick.Invoke();
+        settings.MusicToggler.OnClick.Invoke();
         return 0;
     }
 

@@ -74,13 +74,17 @@ internal sealed class BuildingSketch : IDisposable
 
     /// <summary>
     /// Outlines the drawing in <paramref name="outlineBase"/> at 35 %, slides a contact shadow of the footprint's
-    /// half size (in cells) under it, draws the sparkles and crops the sky above.
+    /// half size (in cells) under it (none for a size of 0), draws the sparkles and crops the sky above.
     /// </summary>
     public BuildingPicture Finish(SKColor outlineBase, float shadowHalfSize, string what)
     {
         using var silhouette = OutlineInPlace(outlineBase);
-        var shadowCentre = Iso.P(0.04f, -0.02f);
-        Outliner.ContactShadow(Image.Canvas, shadowCentre, (shadowHalfSize * 2f * Iso.HalfWidth) + 14f, (shadowHalfSize * 2f * Iso.HalfHeight) + 7f);
+        if (shadowHalfSize > 0f)
+        {
+            var shadowCentre = Iso.P(0.04f, -0.02f);
+            Outliner.ContactShadow(Image.Canvas, shadowCentre, (shadowHalfSize * 2f * Iso.HalfWidth) + 14f, (shadowHalfSize * 2f * Iso.HalfHeight) + 7f);
+        }
+
         PlaceSparkles(silhouette);
         foreach (var (point, size) in _sparkles)
         {

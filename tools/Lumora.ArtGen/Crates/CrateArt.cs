@@ -26,7 +26,8 @@ internal static class CrateArt
     ];
 
     /// <summary>Draws the crate on a building-sized canvas (its pivot on the cell's centre).</summary>
-    public static BuildingPicture Draw(CrateKind kind)
+    /// <summary>The crate's picture; with its contact shadow for the board, without one for a flat icon on a panel.</summary>
+    public static BuildingPicture Draw(CrateKind kind, bool contactShadow = true)
     {
         using var sketch = new BuildingSketch(LandStyle.Of(kind.Land), kind.Id) { SparkleCount = Sparkles(kind) };
         var outline = kind.Look switch
@@ -36,7 +37,7 @@ internal static class CrateArt
             CrateLook.Video => Video(sketch),
             _ => Plain(sketch, kind),
         };
-        return sketch.Finish(outline, Half + 0.04f, $"crate '{kind.Id}'");
+        return sketch.Finish(outline, contactShadow ? Half + 0.04f : 0f, $"crate '{kind.Id}'");
     }
 
     private static int Sparkles(CrateKind kind) => kind.Look switch

@@ -34,22 +34,21 @@ internal sealed class CrateJob : IArtJob
         var documents = new GameDocuments(context.OutputRoot);
         var boxes = documents.BoxIds();
         var ids = documents.CrateIds();
-        var pictures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var id in ids)
         {
             var picture = CrateArt.Draw(CrateKind.Of(id, boxes.Contains(id)));
             context.WriteSprite(CrateFolder + id, picture.Png, picture.PivotY);
-            pictures[id] = picture.Png;
         }
 
+        // The icons sit on panels and bars, where the board's contact shadow would read as a grey box.
         foreach (var (path, crateId) in HudIcons)
         {
-            if (!pictures.TryGetValue(crateId, out var png))
+            if (!ids.Contains(crateId))
             {
                 throw new InvalidOperationException($"{path}: the HUD icon shows crate '{crateId}', which {GameDocuments.CrateData} does not list");
             }
 
-            context.WriteFile(path + ".png", Icon(png, path));
+            context.WriteFile(path + ".png", Icon(CrateArt.Draw(CrateKind.Of(crateId, boxes.Contains(crateId)), contactShadow: false).Png, path));
         }
     }
 

@@ -141,8 +141,14 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     public void SaveCurrentTime()
     {
         database!.SetString(QUIT_TIME_KEY, GameHost.Current.Clock.Now.ToBinary().ToString(CultureInfo.InvariantCulture), true);
-        notificationManager!.ClearAll();
-        notificationManager.CancelAll();
+        // Every land's controller schedules on the same pause, first land first: only the first one clears, or a
+        // later land would cancel the double-coin and gift-box notices an earlier land has just asked for.
+        if (_land == WorldType.First)
+        {
+            notificationManager!.ClearAll();
+            notificationManager.CancelAll();
+        }
+
         if (dataProvider!.GetLocalNotificationsEnabled() && dataProvider.GetIsAskForLocalNotification())
         {
             ScheduleDay1Notification();

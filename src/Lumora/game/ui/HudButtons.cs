@@ -51,8 +51,11 @@ public static class HudButtons
         RectTransform shop = PanelKit.Element("ShopButton", hud, new Vector2(-40f, 300f), new Vector2(190f, 200f));
         shop.AnchorMin = shop.AnchorMax = new Vector2(1f, 0f);
         shop.Pivot = new Vector2(1f, 0f);
-        shop.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 300f });
-        shop.GameObject.AddComponent(new HudScaler());
+        shop.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 320f });
+
+        // Less enlarged than the rest in a landscape window, where it sits between the land buttons and the bottom
+        // bar's trophy: at the full scale it would nearly touch both.
+        shop.GameObject.AddComponent(new HudScaler { landscapeScale = 1.2f });
         navigation.shopButton = PanelKit.RoundButton(shop, PanelButtonColor.Green, "Textures/Icons/shop");
     }
 

@@ -29,6 +29,9 @@ public sealed class Notification : INotification
 
     public NotificationOptions GetDefaultOptions() => defaultOptions;
 
+    /// <summary>Where the requests go.</summary>
+    public INotificationAdapter Adapter => notificationAdapter;
+
     public void Add(int id, string title, string body, long delay, NotificationOptions? options) =>
         Add(new NotificationData { id = id, title = title, body = body, delay = delay, options = options });
 

@@ -1,4 +1,5 @@
 using Brevane.Framework.Logger;
+using Brevane.Framework.Notification.Adapter;
 using Brevane.Framework.Services;
 using ContextStore = Brevane.Framework.Context.Context;
 
@@ -18,6 +19,9 @@ public sealed class NotificationProvider : INotification, IProvider
 
     /// <summary>Whether the start step found the settings context.</summary>
     public bool IsReady => isReady;
+
+    /// <summary>The adapter the requests reach, once the service is awake.</summary>
+    public INotificationAdapter? Adapter => notification?.Adapter;
 
     public void OnAwake() => notification = new Notification(null, null);
 

@@ -1,12 +1,15 @@
 using Brevane.Framework.Notification;
+using Brevane.Framework.Notification.Adapter;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Notifications;
 using Brevane.Lumora.Tests.Game.Boot.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
 using Brevane.Lumora.UI.Panels;
+using Brevane.Platform.Hosting;
 using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
@@ -85,22 +88,55 @@ public sealed class OfflineEarningsTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_Should_Request_The_Six_Return_Notifications_With_Their_Delays()
+    public void A_Pause_Should_Request_The_Six_Return_Notifications_With_Their_Delays()
     {
         _board = new BoardGame(new BoardFixture().Building("residential_1", 3, 3), _preferences).Start();
         BoardGame.Data.SetLocalNotificationsEnabled(true);
         BoardGame.Save.IsAskForLocalNotification = true;
         LumoraServices.GetStackableService().AddStackableTime(600f, WorldType.First);
+        GiftBoxReplenishController.For(WorldType.First)!.ClaimMisteryBox();
+        var config = BoardGame.First.WorldConfig;
+        int emptyCells = 0;
+        for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
+        {
+            emptyCells += BoardGame.Grid(land).GetNumEmptyCells();
+        }
 
-        Main.BackgroundSpawnControllerOf(WorldType.First)!.SaveCurrentTime();
+        _board.Game.Host.InjectWindowEvent(WindowEvent.Minimized);
+        _board.Game.RunFrames(1);
 
-        var notifications = GameTestHost.Locator.GetService<INotification>();
-        Assert.True(notifications.HasNotificationWithId(1));
-        Assert.True(notifications.HasNotificationWithId(2));
-        Assert.True(notifications.HasNotificationWithId(3));
-        Assert.True(notifications.HasNotificationWithId(4));
-        Assert.True(notifications.HasNotificationWithId(5));
-        Assert.False(notifications.HasNotificationWithId(6), "the gift box is ready, so nothing is due");
+        var provider = Assert.IsType<NotificationProvider>(GameTestHost.Locator.GetService<INotification>());
+        var adapter = Assert.IsType<AndroidNotificationAdapter>(provider.Adapter);
+        var requests = adapter.Pending.ToDictionary(r => r.Id, r => r.Delay);
+        // The later lands ask again for the ids they share, so their order is not the first land's.
+        Assert.Equal([1, 2, 3, 4, 5, 6], requests.Keys.Order());
+        Assert.Equal(TimeSpan.FromDays(1).TotalMilliseconds, requests[NotificationIdList.Day1Retention]);
+        Assert.Equal(TimeSpan.FromDays(7).TotalMilliseconds, requests[NotificationIdList.Day7Retention]);
+        Assert.True(emptyCells > 0);
+        Assert.Equal((long)config.crateSpawnTime * emptyCells * 1000, requests[NotificationIdList.LandFull]);
+        Assert.Equal((long)(config.maxOfflineTime / 60f) * 60_000, requests[NotificationIdList.MaxGoldAway]);
+        Assert.InRange(requests[NotificationIdList.DoubleCoinExpired], 595_000, 600_000);
+        Assert.InRange(requests[NotificationIdList.GiftBox], TimeSpan.FromHours(2).TotalMilliseconds - 10_000, TimeSpan.FromHours(2).TotalMilliseconds);
+    }
+
+    [Fact]
+    public void A_Pause_With_Notifications_Off_Should_Cancel_Every_Earlier_Request_And_Ask_For_None()
+    {
+        _board = new BoardGame(new BoardFixture().Building("residential_1", 3, 3), _preferences).Start();
+        BoardGame.Data.SetLocalNotificationsEnabled(true);
+        BoardGame.Save.IsAskForLocalNotification = true;
+        _board.Game.Host.InjectWindowEvent(WindowEvent.Minimized);
+        _board.Game.RunFrames(1);
+        var adapter = Assert.IsType<AndroidNotificationAdapter>(((NotificationProvider)GameTestHost.Locator.GetService<INotification>()).Adapter);
+        Assert.NotEmpty(adapter.Pending);
+
+        BoardGame.Data.SetLocalNotificationsEnabled(false);
+        _board.Game.Host.InjectWindowEvent(WindowEvent.Restored);
+        _board.Game.RunFrames(1);
+        _board.Game.Host.InjectWindowEvent(WindowEvent.Minimized);
+        _board.Game.RunFrames(1);
+
+        Assert.Empty(adapter.Pending);
     }
 
     // One run with a building, closed; the clock moved on; a second run. Returns the coins before and the expected pay.

@@ -53,12 +53,19 @@ public sealed class HudNavigationTests : IDisposable
         var view = _hud.View<SettingsView>(ViewIds.SETTINGS);
         _hud.Tap(_hud.Navigation.settingsButton!);
         Assert.Equal("SOUND ON", GameDataContext.Instance.GetValue<string>(GameDataContext.SETTINGS_SOUND_TEXT_KEY));
+        var soundOnIcon = view.SoundIcon!.Image.Sprite;
+        var musicOnIcon = view.MusicIcon!.Image.Sprite;
 
         _hud.Tap(view.SoundToggler!);
         _hud.Tap(view.MusicToggler!);
 
         Assert.Equal("SOUND 0FF", GameDataContext.Instance.GetValue<string>(GameDataContext.SETTINGS_SOUND_TEXT_KEY));
         Assert.Equal("MUSIC 0FF", GameDataContext.Instance.GetValue<string>(GameDataContext.SETTINGS_MUSIC_TEXT_KEY));
+        Assert.NotSame(soundOnIcon, view.SoundIcon.Image.Sprite);
+        Assert.NotSame(musicOnIcon, view.MusicIcon.Image.Sprite);
+        _hud.Tap(view.SoundToggler!);
+        Assert.Same(soundOnIcon, view.SoundIcon.Image.Sprite);
+        _hud.Tap(view.SoundToggler!);
         Assert.False(Brevane.Lumora.Game.Gameplay.AudioController.Inst.isSfxOn);
         Assert.Contains(_board.Game.Analytics.Events, e => e.Name == "ui" && Equals(e.Values["type"], "sound_off"));
         var preferences = _board.Preferences;

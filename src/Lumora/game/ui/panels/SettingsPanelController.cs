@@ -31,7 +31,7 @@ public sealed partial class SettingsPanelController : PanelController<SettingsVi
 
     public override void OnViewAppear()
     {
-        gameDataContext.UpdateSettingsMusicSoundButtons();
+        UpdateSwitches();
         if (panelView.userIdText is { } label)
         {
             label.Text = LumoraServices.SourceUserID;
@@ -47,7 +47,7 @@ public sealed partial class SettingsPanelController : PanelController<SettingsVi
         gameDataContext.SetSFXEnabled(save.AudioEnabled);
         dataProvider.PersistData(DataProvider.PLAYER_DATA, save);
         Report(save.AudioEnabled ? "sound_on" : "sound_off");
-        gameDataContext.UpdateSettingsMusicSoundButtons();
+        UpdateSwitches();
     }
 
     public void ToggleMusic()
@@ -57,7 +57,7 @@ public sealed partial class SettingsPanelController : PanelController<SettingsVi
         gameDataContext.SetBGEnabled(save.MusicEnabled);
         dataProvider.PersistData(DataProvider.PLAYER_DATA, save);
         Report(save.MusicEnabled ? "music_on" : "music_off");
-        gameDataContext.UpdateSettingsMusicSoundButtons();
+        UpdateSwitches();
     }
 
     public void ToggleLocalNotifications(bool enabled)
@@ -81,6 +81,12 @@ public sealed partial class SettingsPanelController : PanelController<SettingsVi
             + "&body=" + "User%20ID:%20" + Uri.EscapeDataString(id) + "%0A"
             + "Version:%20" + Uri.EscapeDataString(version ?? string.Empty) + "(" + buildNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")"
             + "%0A%0A" + "Type%20your%20message%20here:" + "%0A%0A";
+    }
+
+    private void UpdateSwitches()
+    {
+        gameDataContext.UpdateSettingsMusicSoundButtons();
+        panelView.ShowSwitchStates(Save.AudioEnabled, Save.MusicEnabled);
     }
 
     private PlayerData Save => dataProvider.PlayerData

@@ -14,6 +14,16 @@ public sealed class SettingsView : PanelView
 
     public Label? userIdText { get; set; }
 
+    public SwitchIcon? SoundIcon { get; set; }
+    public SwitchIcon? MusicIcon { get; set; }
+
+    /// <summary>Shows each switch's state in its icon (the colour and text come through the bindings).</summary>
+    public void ShowSwitchStates(bool soundOn, bool musicOn)
+    {
+        SoundIcon?.Show(soundOn);
+        MusicIcon?.Show(musicOn);
+    }
+
     protected override bool BindingsPlayClickSound => false;
 
     public void BindOnCloseButton(Action handler) => BindButton(Close, handler, nameof(Close));

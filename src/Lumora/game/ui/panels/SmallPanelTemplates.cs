@@ -105,13 +105,13 @@ public static class SmallPanelTemplates
 
     public static GameObject Settings(string path)
     {
-        var t = PanelTemplate.Start(PanelTemplate.ViewIdOf(path), new Vector2(920f, 1140f), "SETTINGS", "blue");
+        var t = PanelTemplate.Start(PanelTemplate.ViewIdOf(path), new Vector2(920f, 1000f), "SETTINGS", "blue");
         var close = PanelKit.CloseButton(t.Card);
-        Button sound = SwitchButton(t.Card, "SoundToggler", new Vector2(0f, 280f), "ui.settings.sound", "ui.settings.soundtext", "Textures/Icons/sound_on");
-        Button music = SwitchButton(t.Card, "MusicToggler", new Vector2(0f, 110f), "ui.settings.music", "ui.settings.musictext", "Textures/Icons/music_on");
-        Toggle notifications = NotificationsToggle(t.Card, new Vector2(0f, -60f));
-        Button email = PanelKit.TextButton(t.Card, "EmailButton", PanelButtonColor.Blue, new Vector2(0f, -230f), new Vector2(620f, 140f), "SUPPORT");
-        var userId = (Label)PanelKit.Text(t.Card, "UserId", new Vector2(0f, -380f), new Vector2(820f, 70f), 28f, PanelKit.Slate, string.Empty);
+        Button sound = SwitchButton(t.Card, "SoundToggler", new Vector2(0f, 240f), "ui.settings.sound", "ui.settings.soundtext", "Textures/Icons/sound_on");
+        Button music = SwitchButton(t.Card, "MusicToggler", new Vector2(0f, 70f), "ui.settings.music", "ui.settings.musictext", "Textures/Icons/music_on");
+        Toggle notifications = NotificationsToggle(t.Card, new Vector2(0f, -100f));
+        Button email = PanelKit.TextButton(t.Card, "EmailButton", PanelButtonColor.Blue, new Vector2(0f, -270f), new Vector2(620f, 140f), "SUPPORT");
+        var userId = (Label)PanelKit.Text(t.Card, "UserId", new Vector2(0f, -400f), new Vector2(820f, 70f), 28f, PanelKit.Slate, string.Empty);
         return t.Finish(new SettingsView
         {
             Close = close,
@@ -120,6 +120,8 @@ public static class SmallPanelTemplates
             localNotificationsToggle = notifications,
             EmailButton = email,
             userIdText = userId,
+            SoundIcon = SwitchIconOf(sound, "Textures/Icons/sound"),
+            MusicIcon = SwitchIconOf(music, "Textures/Icons/music"),
         });
     }
 
@@ -132,6 +134,13 @@ public static class SmallPanelTemplates
         button.GameObject.GetComponent<PressedSpriteSwap>()!.pressed = null;
         button.GameObject.AddComponent(new ImageColorBinding { path = colorPath });
         return button;
+    }
+
+    private static SwitchIcon SwitchIconOf(Button button, string iconPath)
+    {
+        Image image = button.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var resources = GameHost.Current.Resources;
+        return new SwitchIcon(image, resources.LoadSprite(iconPath + "_on"), resources.LoadSprite(iconPath + "_off"));
     }
 
     private static Toggle NotificationsToggle(RectTransform card, Vector2 position)
