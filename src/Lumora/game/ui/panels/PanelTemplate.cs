@@ -40,15 +40,6 @@ public sealed class PanelTemplate
         return Root;
     }
 
-    /// <summary>A template of a card with its title and a close button, for a view whose controls are not built yet.</summary>
-    public static GameObject WithClose<TView>(string path, string title, Vector2 size, Func<Button, TView> makeView, string ribbonColor = "blue")
-        where TView : PanelView
-    {
-        ArgumentNullException.ThrowIfNull(makeView);
-        var template = Start(ViewIdOf(path), size, title, ribbonColor);
-        return template.Finish(makeView(PanelKit.CloseButton(template.Card)));
-    }
-
     /// <summary>The view id a template path names: its last segment.</summary>
     public static string ViewIdOf(string path)
     {
