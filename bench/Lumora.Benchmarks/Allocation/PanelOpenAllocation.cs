@@ -13,13 +13,15 @@ namespace Brevane.Lumora.Benchmarks.Allocation;
 /// Opens and closes every view of the HUD, headless on an empty first land with the crates paused (so the frames in
 /// between allocate nothing of their own), and prints the bytes one open-and-close allocates after the view's first
 /// opens: the push, its fade in, the close and its fade out. Target: 0 B for every view. With --types it repeats each
-/// allocating view often enough for the runtime's allocation ticks (one about every 100 KB) to name the types.
+/// allocating view often enough for the runtime's allocation ticks (one about every 100 KB) to name the types; with
+/// --spans it charges one more open of each allocating view to the frame steps it allocated in; --views a,b,c
+/// measures only those view ids; --opens N measures N opens of each (20 by default).
 /// </summary>
 internal static class PanelOpenAllocation
 {
     private const int TransitionFrames = 14;
     private const int WarmUpOpens = 2;
-    private const int MeasuredOpens = 20;
+    private const int DefaultOpens = 20;
     private const long SampledBytes = 5_000_000;
 
     public static int Run(string[] args)
@@ -28,32 +30,22 @@ internal static class PanelOpenAllocation
         bool spans = args.Contains("--spans");
         int at = Array.IndexOf(args, "--views");
         string[]? only = at >= 0 && at + 1 < args.Length ? args[at + 1].Split(',') : null;
+        int opensAt = Array.IndexOf(args, "--opens");
+        int measuredOpens = opensAt >= 0 && opensAt + 1 < args.Length && int.TryParse(args[opensAt + 1], CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DefaultOpens;
         using var sampler = types ? new AllocationTypeSampler() : null;
-        using var land = FullFirstLand.Boot(new HeadlessBackend(), new BenchLog(), fill: false);
+        var backend = new HeadlessBackend();
+        using var land = FullFirstLand.Boot(backend, new BenchLog(), fill: false);
+
+        // The headless audio keeps a list of the effects played, for tests; grown up front, it is no panel's cost.
+        backend.Audio.PlayedEffects.Capacity = 10_000;
         CrateSpawnController.Pause = true;
         var navigation = land.Host.Scene.FindFirst<Main>()!.NavigationController!;
         navigation.CloseAllViews();
         land.RunFrames(120);
 
-        long idle = Allocated(() => land.RunFrames(2 * TransitionFrames * MeasuredOpens)) / MeasuredOpens;
+        long idle = Allocated(() => land.RunFrames(2 * TransitionFrames * measuredOpens)) / measuredOpens;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"panel-open-alloc: idle frames allocate {idle} B per {2 * TransitionFrames} frames"));
         int allocating = 0;
-        if (args.Contains("--scratch"))
-        {
-            var v = navigation.GetRegisteredViewById(ViewIds.SETTINGS)!;
-            for (int k = 0; k < 4; k++)
-            {
-                long a = Allocated(() => navigation.PushView(v, false));
-                long e = Allocated(() => land.RunFrames(TransitionFrames));
-                long f = Allocated(() => navigation.CloseView(v.viewId, false));
-                long g = Allocated(() => land.RunFrames(TransitionFrames));
-                long h = Allocated(() => navigation.GetRegisteredViewById(v.viewId));
-                long i = Allocated(() => navigation.GetViewInStack(v.viewId));
-                long j = Allocated(() => Brevane.Framework.UI.TransitionController.Stop(v));
-                Console.WriteLine($"push {a} frames {e} close {f} frames {g} find {h} instack {i} stop {j}");
-            }
-        }
-
         foreach (var (viewId, _) in HudViews.All)
         {
             if (viewId == ViewIds.BOTTOM_PANEL || (only is not null && !only.Contains(viewId)))
@@ -69,12 +61,12 @@ internal static class PanelOpenAllocation
             long first = Allocated(() => OpenAndClose(land, navigation, viewId));
             long total = Allocated(() =>
             {
-                for (int i = 0; i < MeasuredOpens; i++)
+                for (int i = 0; i < measuredOpens; i++)
                 {
                     OpenAndClose(land, navigation, viewId);
                 }
             });
-            long perOpen = (total / MeasuredOpens) - idle;
+            long perOpen = (total / measuredOpens) - idle;
             allocating += perOpen > 0 ? 1 : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {viewId,-32} {perOpen,6} B per open (the third open: {first - idle} B)"));
             if (spans && perOpen > 0)
