@@ -25,7 +25,6 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
     private readonly List<RectF> highlightRectLocal = [];
     private readonly List<RectF> highlightRectWorld = [];
     private readonly List<UiHit> _hits = [];
-    private Vector2 _laidOutFor;
     private Tween _handMotion;
 
     public event ClickHandler? OnClickHighlight;
@@ -58,11 +57,12 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
     /// <summary>Presses outside every cut-out count as presses inside.</summary>
     public bool ignoreWeirdLoop { get; set; }
 
-    /// <summary>Lays the cut-outs out again for a new overlay size; the running step sets it.</summary>
-    public Action<TutorialPanel>? Relayout { get; set; }
-
     /// <summary>The cut-outs as passed in, in overlay pixels from the lower left.</summary>
     public IReadOnlyList<RectF> Highlights => highlightRectLocal;
+
+    /// <summary>Whether an overlay on screen takes the presses, so nothing under it (the Back key included) may be used.</summary>
+    public static bool CatchesPresses(GameHost host) =>
+        host is not null && host.Scene.FindFirst<TutorialPanel>() is { image.RaycastTarget: true, GameObject.ActiveInHierarchy: true };
 
     /// <summary>Destroys every overlay and shows a fresh one over the HUD.</summary>
     public static TutorialPanel Show(bool raycast)
@@ -167,7 +167,6 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
         TutorialHighlightMask mask = TutorialHighlightMask.Instance;
         Vector2 size = Size(rectTransform!.Rect);
         mask.EnsureSize(size);
-        _laidOutFor = size;
         highlightRectLocal.Add(rect);
         RectF own = rectTransform.Rect;
         highlightRectWorld.Add(new RectF(rect.X + own.X, rect.Y + own.Y, rect.Width, rect.Height));
@@ -226,19 +225,6 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
         }
 
         OnFingerDown?.Invoke();
-    }
-
-    protected override void Update()
-    {
-        // A resized window: a mask of the new size, the step's cut-outs laid out on it again.
-        if (rectTransform is null || highlightRectLocal.Count == 0 || Size(rectTransform.Rect) == _laidOutFor)
-        {
-            return;
-        }
-
-        _laidOutFor = Size(rectTransform.Rect);
-        ClearHighlights();
-        Relayout?.Invoke(this);
     }
 
     private static Vector2 Size(RectF rect) => new(rect.Width, rect.Height);
