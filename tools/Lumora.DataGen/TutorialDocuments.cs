@@ -26,7 +26,7 @@ public static class TutorialDocuments
 
             // The shop: its button, then the first building on sale; the lesson is over once a building is bought.
             Step(8, "OpenShop", ["shop_tutorial"], "tap_highlight", "You have coins enough for a new building.\nOpen the shop!", popup: (540, 900), targets: ["ShopButton"]),
-            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_highlight", "Tap BUY for a new house:\nit arrives in a crate on the board.", popup: (540, 1640), targets: ["BuyButton"], completeWhen: ContentRules.TutorialBuildingBought),
+            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_highlight", "Tap BUY for a new house:\nit arrives in a crate on the board.", popup: (540, 420), targets: ["BuyButton"], completeWhen: ContentRules.TutorialBuildingBought),
         };
         return new { tutorialData = steps };
     }

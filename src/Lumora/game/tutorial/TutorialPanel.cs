@@ -135,7 +135,20 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
 
     public void SetArrowActive(bool active) => arrowTransform?.GameObject.SetActive(active);
 
-    public void SetButtonState(bool active) => nextButton?.GameObject.SetActive(active);
+    /// <summary>Shows or hides the button; the popup keeps room for it only while it shows.</summary>
+    public void SetButtonState(bool active)
+    {
+        nextButton?.GameObject.SetActive(active);
+        if (popupTransform is not null)
+        {
+            popupTransform.SizeDelta = new Vector2(TutorialPanelTemplate.PopupSize.X, active ? TutorialPanelTemplate.PopupSize.Y : TutorialPanelTemplate.TextOnlyHeight);
+        }
+
+        if (text?.GameObject.GetComponent<RectTransform>() is { } words)
+        {
+            words.AnchoredPosition = new Vector2(0f, active ? TutorialPanelTemplate.TextRaise : 0f);
+        }
+    }
 
     /// <summary>The hand's motion: "DragHand" slides from one cell to the next, any other taps in place.</summary>
     public void SetAnimationTrigger(string trigger) => AnimationTrigger = trigger;
