@@ -38,6 +38,7 @@ public sealed class Loader : Component
     private IEnumerator StartServices()
     {
         yield return null;
+        yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
         try
         {
             Main.StartServices();
@@ -87,6 +88,7 @@ public sealed class Loader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(WAIT_SECONDS);
+        yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
         StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 
