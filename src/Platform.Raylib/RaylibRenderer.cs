@@ -16,6 +16,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The frame probe span of the end of drawing: the last batch, the buffer swap, input polling and any frame cap wait.</summary>
     public const string SwapSpan = "end drawing and swap";
 
+    // What a frame may spend uploading prefetched images before they are drawn: a loading view's frames have time
+    // to spare, and none of them should come near the longest frame the game clock counts in full.
+    private static readonly TimeSpan PrefetchUploadBudget = TimeSpan.FromMilliseconds(6);
+
     private readonly TextureCache _textures;
     private readonly ClipStack _clips = new();
     private readonly int _threadId = Environment.CurrentManagedThreadId;
@@ -42,6 +46,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         CheckThread();
         _lastList = list;
         _lastRegistry = textures;
+        _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
         BeginDrawing();
         try
         {
