@@ -212,6 +212,9 @@ public static class Launcher
             }
         });
 
+        // The game is closed and its saves are written: the process ends next, and frees the window with it.
+        (backend as RaylibBackend)?.LeaveToProcessExit();
+
         return host.ExitCode;
     }
 

@@ -133,4 +133,20 @@ public sealed class RaylibBackend : IPlatformBackend
         CloseWindow();
         Interlocked.Decrement(ref _openWindows);
     }
+
+    /// <summary>
+    /// Closes the audio device and leaves the window and its textures to the end of the process, which frees them
+    /// all at once: freeing each texture and tearing the GL context down first only delays the exit. Call it when the
+    /// process ends right after (nothing may draw again); a later <see cref="Dispose"/> does nothing.
+    /// </summary>
+    public void LeaveToProcessExit()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+    }
 }

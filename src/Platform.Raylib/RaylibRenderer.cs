@@ -51,6 +51,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         try
         {
             Draw(list, textures, GetScreenHeight());
+            SampleUnsampledTextures();
         }
         finally
         {
@@ -203,6 +204,39 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         EndBlendMode();
         LastQuadCount = quads;
         LastTextureSwitches = switches;
+    }
+
+    // A software GL driver builds its sampling code for each kind of texture the first time one is drawn, which made
+    // the frame that first drew the game's pictures slow. Each texture uploaded ahead is drawn once, clear and one
+    // pixel large, in the frame that uploaded it, so that work is done while the loading view waits.
+    private void SampleUnsampledTextures()
+    {
+        var unsampled = _textures.Unsampled;
+        if (unsampled.Count == 0)
+        {
+            return;
+        }
+
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var id in unsampled)
+        {
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex2f(1, 0);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex2f(1, 1);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(0, 1);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+        EndBlendMode();
+        unsampled.Clear();
     }
 
     private static void EmitQuad(in DrawCommand c, int height, float invW, float invH)

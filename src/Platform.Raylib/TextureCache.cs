@@ -25,6 +25,12 @@ internal sealed class TextureCache : IDisposable
     // Prefetched files uploaded before any frame drew them, by full path, for the first draw to take.
     private readonly Dictionary<string, GpuTexture> _uploadedAhead = new(StringComparer.Ordinal);
 
+    // Of those, the ones no frame has sampled yet.
+    private readonly List<uint> _unsampled = [];
+
+    /// <summary>Textures uploaded ahead that no frame has sampled yet; the renderer samples each once and clears it.</summary>
+    public List<uint> Unsampled => _unsampled;
+
     public TextureCache(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
         _log = log;
@@ -47,7 +53,9 @@ internal sealed class TextureCache : IDisposable
         {
             if (IsImageValid(image))
             {
-                _uploadedAhead[path] = UploadImage(image);
+                var texture = UploadImage(image);
+                _uploadedAhead[path] = texture;
+                _unsampled.Add(texture.Id);
             }
 
             // A file that cannot be read is read again at its first draw, which reports it.

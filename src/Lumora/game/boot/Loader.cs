@@ -38,7 +38,11 @@ public sealed class Loader : Component
     private IEnumerator StartServices()
     {
         yield return null;
-        yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
+        if (!ContentCheck.IsSettled(Host))
+        {
+            yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
+        }
+
         try
         {
             Main.StartServices();
@@ -88,7 +92,11 @@ public sealed class Loader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(WAIT_SECONDS);
-        yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
+        if (!ContentCheck.IsSettled(Host))
+        {
+            yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
+        }
+
         StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 
