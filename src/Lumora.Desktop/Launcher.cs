@@ -177,8 +177,9 @@ public static class Launcher
                 DebugConsole.Install(host);
             }
 
-            // The loading view shows while the check finishes; its wait starts with it.
-            while (!contentCheck.IsCompleted && !host.QuitRequested && framesLeft is not <= 0)
+            // In a window the loading view shows while the check finishes; its wait starts with it. A headless run's
+            // frames are its clock (scripts are timed by them), so it waits for the verdict before its first frame.
+            while (!options.Headless && !contentCheck.IsCompleted && !host.QuitRequested && framesLeft is not <= 0)
             {
                 host.RunFrame();
                 framesLeft--;
