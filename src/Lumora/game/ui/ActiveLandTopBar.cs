@@ -16,7 +16,7 @@ public sealed class ActiveLandTopBar : Component
     private readonly List<(ComponentBinding Binding, string[] Paths)> _bindings = [];
     private readonly Sprite?[] _icons = new Sprite?[(int)WorldType.NumOfWorlds];
     private readonly bool[] _iconRead = new bool[(int)WorldType.NumOfWorlds];
-    private WorldChangedEventHandler? _onLandChange;
+    private bool _listening;
     private Image? _currencyIcon;
     private string[] _iconPaths = [];
 
@@ -38,18 +38,20 @@ public sealed class ActiveLandTopBar : Component
 
     protected override void Start()
     {
-        _onLandChange = _ => Show(World.ActiveWorld);
-        World.WorldChangeEventHandler += _onLandChange;
+        World.WorldChangeEventHandler += OnLandChange;
+        _listening = true;
         Show(World.ActiveWorld);
     }
 
     protected override void OnDestroy()
     {
-        if (_onLandChange is not null)
+        if (_listening)
         {
-            World.WorldChangeEventHandler -= _onLandChange;
+            World.WorldChangeEventHandler -= OnLandChange;
         }
     }
+
+    private void OnLandChange(WorldType previous) => Show(World.ActiveWorld);
 
     private void Show(WorldType land)
     {
