@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Raylib_cs;
@@ -14,7 +15,13 @@ internal sealed class TextureCache : IDisposable
     private readonly IEngineLog _log;
     private readonly bool _mipmaps;
     private readonly ImagePrefetch _prefetch;
+    /// <summary>The largest screen scale a texture is drawn at whose finest level is left out (see <see cref="LevelsToSkip"/>).</summary>
+    internal const float SkipScale = 0.55f;
+
     private GpuTexture[] _textures = new GpuTexture[64];
+
+    // The largest screen scale each texture was drawn at in the frame that loaded it (0 when not known).
+    private float[] _firstScale = new float[64];
     private TextureRegistry? _registry;
     private byte[] _uploadBuffer = [];
 
@@ -40,11 +47,7 @@ internal sealed class TextureCache : IDisposable
             throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
         }
 
-        if (id >= _textures.Length)
-        {
-            Array.Resize(ref _textures, Math.Max(_textures.Length * 2, id + 1));
-        }
-
+        EnsureSlots(id + 1);
         ref var slot = ref _textures[id];
         if (slot.State == SlotState.Empty)
         {
@@ -63,18 +66,45 @@ internal sealed class TextureCache : IDisposable
     /// Loads every file texture that <paramref name="commands"/> draw and that is not loaded yet, decoding the files
     /// on worker threads together and uploading them here, so a frame that meets many new textures (the first of a
     /// scene) waits for the slowest file rather than for all of them in turn. Nothing happens, and nothing is
-    /// allocated, when at most one is new: <see cref="Get"/> loads that one as usual.
+    /// allocated, when at most one is new: <see cref="Get"/> loads that one as usual. A file texture drawn larger
+    /// than the levels it was uploaded with serve is loaded again with its finer level (see <see cref="LevelsToSkip"/>).
     /// </summary>
     public void LoadNew(TextureRegistry registry, ReadOnlySpan<DrawCommand> commands)
     {
         UseRegistry(registry);
+        EnsureSlots(registry.Count);
         _new.Clear();
         for (var i = 0; i < commands.Length; i++)
         {
-            var id = commands[i].Texture;
-            if (commands[i].Kind == DrawKind.Quad && IsNewFile(registry, id) && !_new.Contains(id))
+            ref readonly var c = ref commands[i];
+            var id = c.Texture;
+            if (c.Kind != DrawKind.Quad || id == TextureRegistry.WhiteTexture || (uint)id >= (uint)registry.Count)
+            {
+                continue;
+            }
+
+            ref var slot = ref _textures[id];
+            if (slot.State == SlotState.Owned && slot.Runtime is null && ScreenScale(in c) > slot.DetailLimit)
+            {
+                // Drawn larger than the uploaded levels serve (a bigger window, a zoom): load it again in full.
+                Rlgl.UnloadTexture(slot.Id);
+                slot = default;
+            }
+
+            if (slot.State != SlotState.Empty || registry[id].Runtime is not null)
+            {
+                continue;
+            }
+
+            var scale = ScreenScale(in c);
+            if (!_new.Contains(id))
             {
                 _new.Add(id);
+                _firstScale[id] = scale;
+            }
+            else
+            {
+                _firstScale[id] = Math.Max(_firstScale[id], scale);
             }
         }
 
@@ -82,6 +112,25 @@ internal sealed class TextureCache : IDisposable
         {
             LoadTogether(registry);
         }
+    }
+
+    /// <summary>
+    /// How many of an image's finest mipmap levels a texture can leave out when the largest it is drawn is
+    /// <paramref name="scale"/> screen pixels a texel. Trilinear filtering samples level 1 and coarser wherever a
+    /// texel covers at most half a pixel, so leaving level 0 out draws the very same pixels at a quarter of the
+    /// memory; a little over half (up to <see cref="SkipScale"/>) the finest level would only be blended in at a
+    /// seventh or less, which the eye does not tell from level 1 alone. At most that one level: a picture that grows
+    /// from nothing (a pop-in) would otherwise be loaded again at every step. Zero without mipmaps, or when the
+    /// scale is not known.
+    /// </summary>
+    internal static int LevelsToSkip(float scale, int levels) => levels > 1 && scale > 0f && scale <= SkipScale ? 1 : 0;
+
+    /// <summary>The screen pixels a texel of the quad's source spans, along the longer-drawn of its two sides.</summary>
+    internal static float ScreenScale(in DrawCommand c)
+    {
+        var across = c.Source.Width > 0f ? Vector2.Distance(c.P0, c.P1) / c.Source.Width : 0f;
+        var up = c.Source.Height > 0f ? Vector2.Distance(c.P0, c.P3) / c.Source.Height : 0f;
+        return Math.Max(across, up);
     }
 
     // Apart from LoadNew, whose every call would otherwise allocate the closure of these lambdas on entry.
@@ -92,10 +141,9 @@ internal sealed class TextureCache : IDisposable
         var paths = Array.ConvertAll(ids, id => registry[id].Path);
         var prefetched = Array.ConvertAll(paths, _prefetch.Take);
         Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
-        Array.Resize(ref _textures, Math.Max(_textures.Length, ids.Max() + 1));
         for (var i = 0; i < ids.Length; i++)
         {
-            _textures[ids[i]] = Upload(registry[ids[i]], images[i]);
+            _textures[ids[i]] = Upload(registry[ids[i]], images[i], _firstScale[ids[i]]);
         }
     }
 
@@ -179,7 +227,7 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
-    private GpuTexture Upload(TextureEntry entry, Image image)
+    private GpuTexture Upload(TextureEntry entry, Image image, float scale)
     {
         if (!IsImageValid(image))
         {
@@ -187,13 +235,42 @@ internal sealed class TextureCache : IDisposable
             return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
         }
 
-        var texture = LoadTextureFromImage(image);
+        // The levels left out are never sampled at this size; the source rectangles stay in the file's texels.
+        var skip = LevelsToSkip(scale, image.Mipmaps);
+        var upload = image;
+        if (skip > 0)
+        {
+            unsafe
+            {
+                upload.Data = (byte*)image.Data + LevelBytes(image.Width, image.Height, 0, image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4);
+            }
+
+            upload.Width = Math.Max(1, image.Width / 2);
+            upload.Height = Math.Max(1, image.Height / 2);
+            upload.Mipmaps = image.Mipmaps - 1;
+        }
+
+        var texture = LoadTextureFromImage(upload);
         UnloadImage(image);
         SetTextureFilter(texture, _mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
         // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+        return new GpuTexture(texture.Id, image.Width, image.Height, SlotState.Owned, null, 0, skip > 0 ? SkipScale : float.PositiveInfinity);
+    }
+
+    /// <summary>The bytes of one level of a mipmap chain laid out as raylib does, at <paramref name="bytesPerTexel"/>.</summary>
+    internal static int LevelBytes(int width, int height, int level, int bytesPerTexel) =>
+        Math.Max(1, width >> level) * Math.Max(1, height >> level) * bytesPerTexel;
+
+    private void EnsureSlots(int count)
+    {
+        if (count > _textures.Length)
+        {
+            var size = Math.Max(_textures.Length * 2, count);
+            Array.Resize(ref _textures, size);
+            Array.Resize(ref _firstScale, size);
+        }
     }
 
     private GpuTexture Load(TextureRegistry registry, int id)
@@ -216,7 +293,7 @@ internal sealed class TextureCache : IDisposable
             return slot;
         }
 
-        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps));
+        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps), _firstScale[id]);
     }
 
     private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)
@@ -341,9 +418,14 @@ internal sealed class TextureCache : IDisposable
         Shared,
     }
 
-    /// <summary>A texture on the GPU and, for run-time textures, the version last uploaded.</summary>
-    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version)
+    /// <summary>
+    /// A texture on the GPU and, for run-time textures, the version last uploaded. Width and height are the file's,
+    /// which the sources' texel rectangles are in, also when the finest level was left out; the detail limit is the
+    /// largest screen scale the uploaded levels serve.
+    /// </summary>
+    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version, float detailLimit = float.PositiveInfinity)
     {
+        public readonly float DetailLimit = detailLimit;
         public readonly uint Id = id;
         public readonly int Width = width;
         public readonly int Height = height;

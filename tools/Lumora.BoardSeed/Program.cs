@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
@@ -85,6 +86,12 @@ public static class Program
             Log = log,
             Preferences = preferences,
         });
+        if (!check)
+        {
+            // A seeded board is a played one: a new player's tutorial would start over it and clear it on the next start.
+            FinishedTutorial.Store(preferences);
+        }
+
         LumoraApp.Boot(host);
         for (int frame = 0; frame < 300 && host.Scene.FindFirst<Game.Boot.Main>() is not { CoreGameSystem: not null }; frame++)
         {
