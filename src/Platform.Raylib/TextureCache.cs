@@ -20,8 +20,26 @@ internal sealed class TextureCache : IDisposable
 
     private GpuTexture[] _textures = new GpuTexture[64];
 
+    /// <summary>
+    /// The bytes of file textures kept on the GPU beyond which those not drawn for <see cref="IdleFrames"/> frames are
+    /// unloaded, least recently drawn first (they load again when drawn again): about one land's pictures with the
+    /// HUD's, so that the lands a player has left do not stay loaded beside the one on screen.
+    /// </summary>
+    internal const long FileTextureBudget = 16L * 1024 * 1024;
+
+    /// <summary>How many frames a file texture has not been drawn before it may be unloaded over the budget.</summary>
+    internal const int IdleFrames = 120;
+
+    // How often, in frames, the budget is looked at.
+    private const int BudgetCheckFrames = 30;
+
     // The largest screen scale each texture was drawn at in the frame that loaded it (0 when not known).
     private float[] _firstScale = new float[64];
+
+    // The frame each texture was last drawn in, and the bytes the loaded file textures take on the GPU.
+    private int[] _lastDrawn = new int[64];
+    private long _fileBytes;
+    private int _frame;
     private TextureRegistry? _registry;
     private byte[] _uploadBuffer = [];
 
@@ -74,6 +92,7 @@ internal sealed class TextureCache : IDisposable
         UseRegistry(registry);
         EnsureSlots(registry.Count);
         _new.Clear();
+        _frame++;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -83,12 +102,12 @@ internal sealed class TextureCache : IDisposable
                 continue;
             }
 
+            _lastDrawn[id] = _frame;
             ref var slot = ref _textures[id];
             if (slot.State == SlotState.Owned && slot.Runtime is null && ScreenScale(in c) > slot.DetailLimit)
             {
                 // Drawn larger than the uploaded levels serve (a bigger window, a zoom): load it again in full.
-                Rlgl.UnloadTexture(slot.Id);
-                slot = default;
+                Unload(ref slot);
             }
 
             if (slot.State != SlotState.Empty || registry[id].Runtime is not null)
@@ -112,6 +131,56 @@ internal sealed class TextureCache : IDisposable
         {
             LoadTogether(registry);
         }
+
+        if (_fileBytes > FileTextureBudget && _frame % BudgetCheckFrames == 0)
+        {
+            UnloadIdle();
+        }
+    }
+
+    /// <summary>The bytes the loaded file textures take on the GPU.</summary>
+    internal long FileBytes => _fileBytes;
+
+    // Unloads file textures not drawn lately, least recently drawn first, until the rest fit in the budget.
+    private void UnloadIdle()
+    {
+        while (_fileBytes > FileTextureBudget && LeastRecentlyDrawnIdle(_textures, _lastDrawn, _frame) is var oldest and >= 0)
+        {
+            Unload(ref _textures[oldest]);
+        }
+    }
+
+    /// <summary>
+    /// The file texture drawn longest ago among those loaded and not drawn for <see cref="IdleFrames"/> frames by
+    /// <paramref name="frame"/>, or -1 when there is none. Run-time textures and stand-ins are never picked.
+    /// </summary>
+    internal static int LeastRecentlyDrawnIdle(ReadOnlySpan<GpuTexture> slots, ReadOnlySpan<int> lastDrawn, int frame)
+    {
+        var oldest = -1;
+        for (var id = 0; id < slots.Length; id++)
+        {
+            if (slots[id].State == SlotState.Owned && slots[id].Runtime is null && frame - lastDrawn[id] >= IdleFrames
+                && (oldest < 0 || lastDrawn[id] < lastDrawn[oldest]))
+            {
+                oldest = id;
+            }
+        }
+
+        return oldest;
+    }
+
+    private void Unload(ref GpuTexture slot)
+    {
+        if (slot.State == SlotState.Owned)
+        {
+            Rlgl.UnloadTexture(slot.Id);
+            if (slot.Runtime is null)
+            {
+                _fileBytes -= slot.Bytes;
+            }
+        }
+
+        slot = default;
     }
 
     /// <summary>
@@ -256,7 +325,9 @@ internal sealed class TextureCache : IDisposable
 
         // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GpuTexture(texture.Id, image.Width, image.Height, SlotState.Owned, null, 0, skip > 0 ? SkipScale : float.PositiveInfinity);
+        var bytes = ChainBytes(upload);
+        _fileBytes += bytes;
+        return new GpuTexture(texture.Id, image.Width, image.Height, SlotState.Owned, null, 0, skip > 0 ? SkipScale : float.PositiveInfinity, bytes);
     }
 
     /// <summary>The bytes of one level of a mipmap chain laid out as raylib does, at <paramref name="bytesPerTexel"/>.</summary>
@@ -270,6 +341,7 @@ internal sealed class TextureCache : IDisposable
             var size = Math.Max(_textures.Length * 2, count);
             Array.Resize(ref _textures, size);
             Array.Resize(ref _firstScale, size);
+            Array.Resize(ref _lastDrawn, size);
         }
     }
 
@@ -398,12 +470,7 @@ internal sealed class TextureCache : IDisposable
     {
         for (var i = 0; i < _textures.Length; i++)
         {
-            if (_textures[i].State == SlotState.Owned)
-            {
-                Rlgl.UnloadTexture(_textures[i].Id);
-            }
-
-            _textures[i] = default;
+            Unload(ref _textures[i]);
         }
     }
 
@@ -423,9 +490,10 @@ internal sealed class TextureCache : IDisposable
     /// which the sources' texel rectangles are in, also when the finest level was left out; the detail limit is the
     /// largest screen scale the uploaded levels serve.
     /// </summary>
-    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version, float detailLimit = float.PositiveInfinity)
+    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version, float detailLimit = float.PositiveInfinity, int bytes = 0)
     {
         public readonly float DetailLimit = detailLimit;
+        public readonly int Bytes = bytes;
         public readonly uint Id = id;
         public readonly int Width = width;
         public readonly int Height = height;

@@ -24,7 +24,7 @@ namespace Brevane.Lumora.BoardSeed;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs] [--check]";
+    private const string Usage = "usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs] [--late-game] [--check]";
 
     private static readonly (string Id, int X, int Y)[] Layout =
     [

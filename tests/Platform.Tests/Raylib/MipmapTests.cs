@@ -89,4 +89,23 @@ public class MipmapTests
     {
         Assert.Equal(TextureCache.MipChainBytes(5, 3, 3) - TextureCache.MipChainBytes(2, 1, 2), TextureCache.LevelBytes(5, 3, 0, 4));
     }
+
+    [Fact]
+    public void The_Texture_Unloaded_Over_The_Budget_Should_Be_The_File_Texture_Drawn_Longest_Ago_And_Idle()
+    {
+        const int now = 1000;
+        var file = new TextureCache.GpuTexture(1, 4, 4, TextureCache.SlotState.Owned, null, 0);
+        var standIn = new TextureCache.GpuTexture(1, 4, 4, TextureCache.SlotState.Shared, null, 0);
+        var runtime = new TextureCache.GpuTexture(2, 4, 4, TextureCache.SlotState.Owned, new RuntimeTexture(4, 4), 0);
+        TextureCache.GpuTexture[] slots = [file, runtime, standIn, file, file, default, file];
+        int[] lastDrawn = [500, 10, 10, 300, now - TextureCache.IdleFrames + 1, 0, now - TextureCache.IdleFrames];
+
+        // The run-time texture, the stand-in and the empty slot are older but never picked; the one drawn lately stays.
+        Assert.Equal(3, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now));
+        lastDrawn[3] = now;
+        lastDrawn[0] = now;
+        Assert.Equal(6, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now));
+        lastDrawn[6] = now;
+        Assert.Equal(-1, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now));
+    }
 }
