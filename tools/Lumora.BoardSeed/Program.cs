@@ -137,7 +137,8 @@ public static class Program
     {
         int placed = 0;
 
-        // Far into the game every building has been discovered, so restoring the map discovers nothing new.
+        // Far into the game every building has been discovered, so restoring the map discovers nothing new (the
+        // lessons are over too: every seeded board is stored past them).
         data.UnlockAllBuildingsOfAllTypes();
         for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
         {
