@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevane.Lumora.Benchmarks.Window;
 using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
