@@ -99,8 +99,17 @@ public abstract class PanelView : UIView
             root.OffsetMax = new Vector2(0f, letterbox);
         }
 
+        card?.GameObject.GetComponent<CardFit>()?.Apply();
         float fit = FitScale();
         Transform.LocalScale = new Vector3(fit, fit, 1f);
+
+        // A view shown smaller than the canvas still dims the whole window: its backdrop grows by what the scale takes off.
+        if (fit < 1f && GameObject.GetComponent<RectTransform>() is { } backdrop)
+        {
+            Vector2 spare = new Vector2(metrics.Size.X, metrics.Size.Y + (2f * letterbox)) * ((1f / fit) - 1f) * 0.5f;
+            backdrop.OffsetMin = new Vector2(-spare.X, -letterbox - spare.Y);
+            backdrop.OffsetMax = new Vector2(spare.X, letterbox + spare.Y);
+        }
         if (card is { } rect)
         {
             rect.Transform.LocalScale = new Vector3(CardPopScale, CardPopScale, 1f);
