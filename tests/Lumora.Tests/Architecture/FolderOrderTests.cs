@@ -126,7 +126,8 @@ internal sealed record FolderUse(string File, int Line, string From, string Symb
 /// <summary>Binds every name in the game's sources and keeps those declared in another folder of the table.</summary>
 internal static class FolderUses
 {
-    private const string GlobalUsings = """
+    // The SDK's implicit usings for a console or library project.
+    private const string ImplicitUsings = """
         global using System;
         global using System.Collections.Generic;
         global using System.IO;
@@ -134,7 +135,6 @@ internal static class FolderUses
         global using System.Net.Http;
         global using System.Threading;
         global using System.Threading.Tasks;
-        global using WorldType = Brevane.Framework.WorldType;
         """;
 
     public static List<FolderUse> Find(string root, IReadOnlyList<string> files, FolderTable table)
@@ -143,7 +143,7 @@ internal static class FolderUses
         var trees = files.Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), options, f)).ToList();
         Compilation compilation = CSharpCompilation.Create(
             "folders",
-            [.. trees, CSharpSyntaxTree.ParseText(GlobalUsings, options, "global-usings.cs")],
+            [.. trees, CSharpSyntaxTree.ParseText(ImplicitUsings + ProjectUsings(root), options, "global-usings.cs")],
             References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
 
@@ -175,6 +175,16 @@ internal static class FolderUses
         });
 
         return [.. found];
+    }
+
+    /// <summary>The game project's own global usings, its <c>Using</c> items.</summary>
+    private static string ProjectUsings(string root)
+    {
+        var project = System.Xml.Linq.XDocument.Load(Path.Combine(root, "Lumora.csproj"));
+        var lines = project.Descendants("Using").Select(u => (string?)u.Attribute("Alias") is { } alias
+            ? $"global using {alias} = {(string?)u.Attribute("Include")};"
+            : $"global using {(string?)u.Attribute("Include")};");
+        return string.Join('\n', lines) + "\n";
     }
 
     /// <summary>A member's own declaration, or for a type the type; generic and extension uses go back to their definitions.</summary>
