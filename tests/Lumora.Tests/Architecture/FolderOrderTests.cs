@@ -152,7 +152,8 @@ internal static class FolderUses
             .RunGeneratorsAndUpdateCompilation(compilation, out compilation, out _);
 
         var found = new ConcurrentBag<FolderUse>();
-        Parallel.ForEach(trees, tree =>
+        // Two threads: the rest of the suite runs beside this test, some of it against the clock.
+        Parallel.ForEach(trees, new ParallelOptions { MaxDegreeOfParallelism = 2 }, tree =>
         {
             if (table.FolderOf(tree.FilePath) is not { } from)
             {
