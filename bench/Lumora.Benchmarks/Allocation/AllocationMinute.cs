@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime;
 using Brevane.Lumora.Benchmarks.Window;
 using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
