@@ -148,8 +148,7 @@ public abstract class TextGraphic : Graphic
     /// <summary>Lays the text out again when it, its style or the rectangle's size changed.</summary>
     protected internal override void Rebuild()
     {
-        var rect = RectTransform.Rect;
-        var box = new Vector2(rect.Width, rect.Height);
+        var box = RectTransform.Size;
         if (!_dirty && box == _laidOutBox)
         {
             return;

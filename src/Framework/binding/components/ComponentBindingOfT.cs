@@ -59,6 +59,12 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     /// <summary>Shows a value on the view element.</summary>
     public abstract void OnValueChanged(TValue? value);
 
+    /// <summary>
+    /// False for a binding that shows nothing of its value: its enable step then leaves it unheard, so showing many
+    /// of them (the rows of a long list) costs no listening and no refresh at the end of the frame.
+    /// </summary>
+    protected virtual bool HearsValue => true;
+
     public override void OnRefreshComponent() => StartRoutine(Refresh());
 
     /// <summary>Loads the resource a link names; nothing here (the default value).</summary>
@@ -129,6 +135,11 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!HearsValue)
+        {
+            return;
+        }
+
         _listenRoutine?.Stop();
         _listenRoutine = StartRoutine(Listen());
         StartRoutine(Refresh());
