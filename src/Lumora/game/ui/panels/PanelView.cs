@@ -89,16 +89,20 @@ public abstract class PanelView : UIView
             Host.Analytics.CustomEvent(UI_EVENT, report);
         }
 
-        // A letterboxed window: the backdrop reaches over the bands above and below the canvas as well.
+        // A letterboxed window: the backdrop reaches over the bands above and below the canvas as well. The view is
+        // scaled to fit its card; it grows by the inverse, so that its backdrop still covers the whole window (and
+        // takes the presses beside the card) in a wide window, where the fit is below one.
         var metrics = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height));
         float letterbox = metrics.Scale > 0f ? metrics.Offset.Y / metrics.Scale : 0f;
+        float fit = FitScale();
         if (GameObject.GetComponent<RectTransform>() is { } root)
         {
-            root.OffsetMin = new Vector2(0f, -letterbox);
-            root.OffsetMax = new Vector2(0f, letterbox);
+            Vector2 covered = metrics.Size + new Vector2(0f, 2f * letterbox);
+            Vector2 grow = ((covered / fit) - metrics.Size) / 2f;
+            root.OffsetMin = -grow;
+            root.OffsetMax = grow;
         }
 
-        float fit = FitScale();
         Transform.LocalScale = new Vector3(fit, fit, 1f);
         if (card is { } rect)
         {
