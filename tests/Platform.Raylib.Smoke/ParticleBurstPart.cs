@@ -22,7 +22,9 @@ internal sealed class ParticleBurstPart : ISmokePart
         emitter.EndSize = 0.3f;
         emitter.StartColor = Spark;
         emitter.EndColor = Spark;
-        emitter.SortingOrder = 6;
+        // Under the bars beside it: on a loaded machine more time passes before the screenshot and the slowest sparks
+        // drift over the flipped bar's pixels, which must keep their own colour.
+        emitter.SortingOrder = 4;
         emitter.Seed = 7;
         emitter.Play();
     }

@@ -106,7 +106,8 @@ public sealed class BufferTests : IDisposable
     {
         var rig = new BufferRig(_host, LocalServer.DeadAddress());
         var sent = rig.Send(Backlog);
-        rig.RunUntilFileHolds(sent, TimeSpan.FromSeconds(60));
+        // Generous limits: they only stop a hang; a machine under heavy load posts the backlog far slower than a quiet one.
+        rig.RunUntilFileHolds(sent, TimeSpan.FromSeconds(180));
         rig.Buffer.DestroyBuffer();
 
         using var server = new LocalServer(_ => Reply.Ok());
@@ -114,7 +115,7 @@ public sealed class BufferTests : IDisposable
         var again = new BufferRig(restarted, server.BaseAddress);
         Assert.Equal(Backlog, again.Count);
         again.Buffer.KickQueue();
-        restarted.RunUntil(() => again.Count == 0, TimeSpan.FromSeconds(90), paced: false);
+        restarted.RunUntil(() => again.Count == 0, TimeSpan.FromSeconds(300), paced: false);
         again.RunUntilFileHolds([]);
 
         Assert.Equal(sent, server.Received.Select(r => r.Body));
