@@ -62,6 +62,11 @@ internal static class ShopOpen
 
         // Every row's price and state now differ from what the hidden rows last showed, the worst first opening.
         data.SetPlayerSoftCurrency(1e15, WorldType.First);
+
+        // The listener that splits the opening into steps hears the settling (and the warming) too, so that its own
+        // first use, compiling it and filling its table, is not timed as part of the opening.
+        var spans = new StepTimer();
+        FrameProbe.Listener = spans;
         land.RunFrames(SettleFrames);
         var main = land.Host.Scene.FindFirst<Main>()!;
         var navigation = main.NavigationController!;
@@ -83,8 +88,9 @@ internal static class ShopOpen
         }
 
         // What a frame costs with the shop closed, for the opening's own share of its first frame.
+        FrameProbe.Listener = null;
         double closedFrame = MedianFrame(land, 15);
-        var spans = new StepTimer();
+        spans.Clear();
         FrameProbe.Listener = spans;
         double firstOpen = Open(land, navigation);
         FrameProbe.Listener = null;
