@@ -49,6 +49,11 @@ internal static class Program
             return AllocationMinute.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] is "panel-open-alloc")
+        {
+            return PanelOpenAllocation.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

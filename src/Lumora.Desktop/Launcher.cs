@@ -83,15 +83,13 @@ public static class Launcher
         }
 
         // The display is checked before raylib is touched (opening a window without one crashes the process) and
-        // before the data folder is made, so that a run that cannot start leaves nothing behind.
-        if (!options.Headless)
+        // before the data folder is made, so that a run that cannot start leaves nothing behind. The check's
+        // connection is held until the window is open (see DisplayProbe.Hold).
+        using var display = options.Headless ? null : DisplayProbe.Hold();
+        if (display is { IsAvailable: false })
         {
-            var display = DisplayProbe.Check();
-            if (!display.IsAvailable)
-            {
-                Report(stderr, display.Problem);
-                return ExitBadArguments;
-            }
+            Report(stderr, display.Status.Problem);
+            return ExitBadArguments;
         }
 
         DataFolder dataFolder;
@@ -118,10 +116,22 @@ public static class Launcher
                 ? new HeadlessBackend(options.FixedDelta)
                 : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio, Prefetch = FontAtlasImages(resourcesRoot) }, log);
         }
-        catch
+        catch (Exception e)
         {
             opening.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-            throw;
+            if (e is not WindowOpenException)
+            {
+                throw;
+            }
+
+            // The display can go (or refuse) between the check and the window: the run ends as it would without one.
+            Report(stderr, e.Message);
+            log.Error(e.Message);
+            return ExitBadArguments;
+        }
+        finally
+        {
+            display?.Dispose();
         }
 
         SqlitePreferences preferences;
@@ -156,16 +166,27 @@ public static class Launcher
         signals?.Attach(host);
 
         AdsController.NetworkOptions = options.Ads;
+        var framesLeft = options.Frames;
         try
         {
             LumoraApp.Boot(host, contentCheck);
-            split.Mark("content");
 
             // The cheats change and erase the save: a release run has them only when asked for.
             if (options.Debug || DebugConsole.IS_DEBUG_BUILD)
             {
                 DebugConsole.Install(host);
             }
+
+            // In a window the loading view shows while the check finishes; its wait starts with it. A headless run's
+            // frames are its clock (scripts are timed by them), so it waits for the verdict before its first frame.
+            while (!options.Headless && !contentCheck.IsCompleted && !host.QuitRequested && framesLeft is not <= 0)
+            {
+                host.RunFrame();
+                framesLeft--;
+            }
+
+            ContentCheck.MeetVerdict(host);
+            split.Mark("content");
         }
         catch (MissingResourceException e)
         {
@@ -173,7 +194,7 @@ public static class Launcher
             host.Log.Error(e.Message);
             if (!options.Headless)
             {
-                ContentErrorScreen.Show(host, e.Message, Path.Combine(dataFolder.Root, EngineLog.FileName), options.Frames);
+                ContentErrorScreen.Show(host, e.Message, Path.Combine(dataFolder.Root, EngineLog.FileName), framesLeft);
             }
 
             return ExitBadContent;
@@ -184,13 +205,16 @@ public static class Launcher
             host.Routines.Start(QuitAfterGameSceneFirstFrame(host));
         }
 
-        host.Run(options.Frames, beforeClose: () =>
+        host.Run(framesLeft, beforeClose: () =>
         {
             if (options.ScreenshotPath is not null)
             {
                 SaveScreenshot(host, options.ScreenshotPath, stderr);
             }
         });
+
+        // The game is closed and its saves are written: the process ends next, and frees the window with it.
+        (backend as RaylibBackend)?.LeaveToProcessExit();
 
         return host.ExitCode;
     }

@@ -30,14 +30,46 @@ internal sealed class ImagePrefetch : IDisposable
         _pending.Count > 0 && _pending.Remove(Path.GetFullPath(fullPath), out var task) ? task : null;
 
     /// <summary>Takes a preparation and returns its pixels (the whole mipmap chain) and level count, freeing the image; null when none was started.</summary>
-    internal unsafe (byte[] Chain, int Levels)? TakePixels(string fullPath)
+    internal (byte[] Chain, int Levels)? TakePixels(string fullPath) =>
+        Take(fullPath) is { } task ? PixelsOf(task.GetAwaiter().GetResult()) : null;
+
+    /// <summary>Hands over one preparation that has finished (the caller unloads its image); false when none has.</summary>
+    public bool TryTakeFinished(out string fullPath, out Image image)
     {
-        if (Take(fullPath) is not { } task)
+        if (_pending.Count > 0)
+        {
+            foreach (var (key, task) in _pending)
+            {
+                if (task.IsCompletedSuccessfully)
+                {
+                    // Removed and returned at once: the enumeration does not go on after the change.
+                    _pending.Remove(key);
+                    fullPath = key;
+                    image = task.Result;
+                    return true;
+                }
+            }
+        }
+
+        fullPath = string.Empty;
+        image = default;
+        return false;
+    }
+
+    /// <summary>Takes one finished preparation and returns its full path, pixels and level count, freeing the image; null when none has finished.</summary>
+    internal (string Path, byte[] Chain, int Levels)? TakeFinishedPixels()
+    {
+        if (!TryTakeFinished(out var path, out var image))
         {
             return null;
         }
 
-        var image = task.GetAwaiter().GetResult();
+        var (chain, levels) = PixelsOf(image);
+        return (path, chain, levels);
+    }
+
+    private static unsafe (byte[] Chain, int Levels) PixelsOf(Image image)
+    {
         try
         {
             return (new ReadOnlySpan<byte>(image.Data, TextureCache.ChainBytes(image)).ToArray(), image.Mipmaps);

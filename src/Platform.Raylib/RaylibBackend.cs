@@ -20,17 +20,19 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool _disposed;
 
     /// <summary>
-    /// Opens the window. Check <see cref="DisplayProbe.Check()"/> first to report a missing display cleanly;
-    /// this throws rather than let raylib crash the process.
+    /// Opens the window. Check <see cref="DisplayProbe.Hold()"/> first to report a missing display cleanly;
+    /// this throws <see cref="WindowOpenException"/> rather than let raylib crash the process.
     /// </summary>
     public RaylibBackend(RaylibOptions options, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        var display = DisplayProbe.Check();
+
+        // The checking connection stays open while the window opens, so the server cannot reset in between.
+        using var display = DisplayProbe.Hold();
         if (!display.IsAvailable)
         {
-            throw new InvalidOperationException(display.Problem);
+            throw new WindowOpenException(display.Status.Problem);
         }
 
         if (Interlocked.Increment(ref _openWindows) != 1)
@@ -68,7 +70,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             prefetch.Dispose();
             Interlocked.Decrement(ref _openWindows);
-            throw new InvalidOperationException($"raylib could not open a {options.Width}×{options.Height} window on display '{display.Display}'.");
+            throw new WindowOpenException($"raylib could not open a {options.Width}×{options.Height} window on display '{display.Status.Display}'.");
         }
 
         SetExitKey(KeyboardKey.Null);
@@ -130,5 +132,21 @@ public sealed class RaylibBackend : IPlatformBackend
         _renderer.Dispose();
         CloseWindow();
         Interlocked.Decrement(ref _openWindows);
+    }
+
+    /// <summary>
+    /// Closes the audio device and leaves the window and its textures to the end of the process, which frees them
+    /// all at once: freeing each texture and tearing the GL context down first only delays the exit. Call it when the
+    /// process ends right after (nothing may draw again); a later <see cref="Dispose"/> does nothing.
+    /// </summary>
+    public void LeaveToProcessExit()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
     }
 }

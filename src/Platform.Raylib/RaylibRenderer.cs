@@ -16,6 +16,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The frame probe span of the end of drawing: the last batch, the buffer swap, input polling and any frame cap wait.</summary>
     public const string SwapSpan = "end drawing and swap";
 
+    // What a frame may spend uploading prefetched images before they are drawn: a loading view's frames have time
+    // to spare, and none of them should come near the longest frame the game clock counts in full.
+    private static readonly TimeSpan PrefetchUploadBudget = TimeSpan.FromMilliseconds(6);
+
     private readonly TextureCache _textures;
     private readonly ClipStack _clips = new();
     private readonly int _threadId = Environment.CurrentManagedThreadId;
@@ -42,10 +46,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         CheckThread();
         _lastList = list;
         _lastRegistry = textures;
+        _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
         BeginDrawing();
         try
         {
             Draw(list, textures, GetScreenHeight());
+            SampleUnsampledTextures();
         }
         finally
         {
@@ -198,6 +204,39 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         EndBlendMode();
         LastQuadCount = quads;
         LastTextureSwitches = switches;
+    }
+
+    // A software GL driver builds its sampling code for each kind of texture the first time one is drawn, which made
+    // the frame that first drew the game's pictures slow. Each texture uploaded ahead is drawn once, clear and one
+    // pixel large, in the frame that uploaded it, so that work is done while the loading view waits.
+    private void SampleUnsampledTextures()
+    {
+        var unsampled = _textures.Unsampled;
+        if (unsampled.Count == 0)
+        {
+            return;
+        }
+
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var id in unsampled)
+        {
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex2f(1, 0);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex2f(1, 1);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(0, 1);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+        EndBlendMode();
+        unsampled.Clear();
     }
 
     private static void EmitQuad(in DrawCommand c, int height, float invW, float invH)

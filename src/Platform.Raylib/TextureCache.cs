@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Raylib_cs;
@@ -21,6 +22,15 @@ internal sealed class TextureCache : IDisposable
     // The file textures a frame draws that are not loaded yet; kept to allocate nothing in steady state.
     private readonly List<int> _new = [];
 
+    // Prefetched files uploaded before any frame drew them, by full path, for the first draw to take.
+    private readonly Dictionary<string, GpuTexture> _uploadedAhead = new(StringComparer.Ordinal);
+
+    // Of those, the ones no frame has sampled yet.
+    private readonly List<uint> _unsampled = [];
+
+    /// <summary>Textures uploaded ahead that no frame has sampled yet; the renderer samples each once and clears it.</summary>
+    public List<uint> Unsampled => _unsampled;
+
     public TextureCache(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
     {
         _log = log;
@@ -30,6 +40,31 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Starts preparing an image file on a worker thread, so its first draw only uploads it.</summary>
     public void Prefetch(string fullPath) => _prefetch.Start(fullPath);
+
+    /// <summary>
+    /// Uploads the prefetched images that have finished, until <paramref name="budget"/> is spent, so the frame that
+    /// first draws them (the first of a scene, after a loading wait) only draws. Nothing happens, and nothing is
+    /// allocated, when no prefetch has finished.
+    /// </summary>
+    public void UploadFinishedPrefetches(TimeSpan budget)
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (_prefetch.TryTakeFinished(out var path, out var image))
+        {
+            if (IsImageValid(image))
+            {
+                var texture = UploadImage(image);
+                _uploadedAhead[path] = texture;
+                _unsampled.Add(texture.Id);
+            }
+
+            // A file that cannot be read is read again at its first draw, which reports it.
+            if (Stopwatch.GetElapsedTime(started) >= budget)
+            {
+                return;
+            }
+        }
+    }
 
     /// <summary>The loaded texture for a registry id (loading or re-uploading it first when needed).</summary>
     public ref readonly GpuTexture Get(TextureRegistry registry, int id)
@@ -87,6 +122,12 @@ internal sealed class TextureCache : IDisposable
     // Apart from LoadNew, whose every call would otherwise allocate the closure of these lambdas on entry.
     private void LoadTogether(TextureRegistry registry)
     {
+        _new.RemoveAll(id => TakeUploadedAhead(registry, id));
+        if (_new.Count == 0)
+        {
+            return;
+        }
+
         var ids = _new.ToArray();
         var images = new Image[ids.Length];
         var paths = Array.ConvertAll(ids, id => registry[id].Path);
@@ -102,7 +143,30 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         Clear();
+        foreach (var texture in _uploadedAhead.Values)
+        {
+            Rlgl.UnloadTexture(texture.Id);
+        }
+
+        _uploadedAhead.Clear();
         _prefetch.Dispose();
+    }
+
+    // Puts a texture uploaded ahead into the id's slot; false when the id's file was not uploaded ahead.
+    private bool TakeUploadedAhead(TextureRegistry registry, int id)
+    {
+        if (_uploadedAhead.Count == 0 || !_uploadedAhead.Remove(Path.GetFullPath(registry[id].Path), out var texture))
+        {
+            return false;
+        }
+
+        if (id >= _textures.Length)
+        {
+            Array.Resize(ref _textures, Math.Max(_textures.Length * 2, id + 1));
+        }
+
+        _textures[id] = texture;
+        return true;
     }
 
     private void UseRegistry(TextureRegistry registry)
@@ -187,6 +251,12 @@ internal sealed class TextureCache : IDisposable
             return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
         }
 
+        return UploadImage(image);
+    }
+
+    // Uploads a valid prepared image and frees its pixels.
+    private GpuTexture UploadImage(Image image)
+    {
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         SetTextureFilter(texture, _mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
@@ -214,6 +284,11 @@ internal sealed class TextureCache : IDisposable
             SetTextureWrap(created, TextureWrap.Clamp);
             var slot = new GpuTexture(created.Id, created.Width, created.Height, SlotState.Owned, runtime, runtime.Version - 1);
             return slot;
+        }
+
+        if (TakeUploadedAhead(registry, id))
+        {
+            return _textures[id];
         }
 
         return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps));

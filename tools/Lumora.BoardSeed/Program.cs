@@ -130,7 +130,14 @@ public static class Program
     {
         int placed = 0;
 
-        // Far into the game every building has been discovered, so restoring the map discovers nothing new.
+        // Far into the game the lessons are over, so the start restores the saved map; and every building has been
+        // discovered, so restoring it discovers nothing new.
+        var store = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<Brevane.Framework.Services.Database.IDataStore>();
+        foreach (string flag in Game.Tutorial.TutorialScriptLibrary.Flags)
+        {
+            store.SetBool(flag, true, false);
+        }
+
         data.UnlockAllBuildingsOfAllTypes();
         for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
         {

@@ -185,7 +185,7 @@ public static class FixedDocuments
     /// <summary>The default winter event's end.</summary>
     public static readonly DateTimeOffset WinterEventEnd = new(2027, 1, 11, 0, 0, 0, TimeSpan.Zero);
 
-    /// <summary>The first launch's save: empty lists, for the upgrade to build the three lands, ten gems and the default winter event.</summary>
+    /// <summary>The first launch's save: empty lists, for the upgrade to build the three lands, the first home's price in coins, ten gems and the default winter event.</summary>
     public static object DefaultPlayerData() => new
     {
         playerBuildings = Array.Empty<object>(),
@@ -194,6 +194,9 @@ public static class FixedDocuments
         NewWorldData = Array.Empty<object>(),
         IsLastWinterData = false,
         PlayerHardCurrency = 10,
+
+        // The price of the first home, so the shop lesson that follows the crate bar can ask for a purchase at once.
+        PlayerSoftCurrency = Economy.PriceBase,
         MusicEnabled = true,
         AudioEnabled = true,
         LocalNotifications = true,

@@ -6,7 +6,7 @@ namespace Brevane.Lumora.DataGen;
 
 /// <summary>
 /// The first version of the tutorial: the opening crates and merge, the crate bar, the first purchase.
-/// Rectangles and positions are in 1080 × 1920 overlay units from the lower left.
+/// Positions are in 1080 × 1920 overlay units from the lower left; the cut-outs follow the controls they name.
 /// </summary>
 public static class TutorialDocuments
 {
@@ -22,9 +22,11 @@ public static class TutorialDocuments
             Step(4, "MergeBuildings", ["crate_tutorial", "OpenSecondCrate_completed"], "merge_building", "Two alike! Drag one house\nonto the other to merge them.", popup: (540, 1560), animation: ("DragHand", 390, 790)),
             Step(5, "Stepfff", ["crate_tutorial", "after_MergeBuildings"], "button_click", "Merged buildings earn more coins.\nKeep merging to grow!", buttonText: "GREAT!", popup: (540, 1150)),
             Step(6, "CrateBarIntro", ["crate_ui_tutorial"], "button_click", "New crates arrive over time:\nthe bar below shows when.", buttonText: "OK", popup: (540, 900)),
-            Step(7, "TapUICrate", ["crate_ui_tutorial", "after_CrateBarIntro"], "tap_highlight", "Tap the crate bar\nto bring the next crate sooner!", popup: (540, 700), highlight: (285, 70, 590, 160), arrow: (540, 330, 0)),
-            Step(8, "OpenShop", ["shop_tutorial"], "tap_highlight", "You have coins enough for a new building.\nOpen the shop!", popup: (540, 900), highlight: (835, 235, 220, 230), alignRight: true),
-            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_anywhere", "Buy buildings here with your coins:\neach arrives in a crate. Tap to go on!", popup: (540, 1640)),
+            Step(7, "TapUICrate", ["crate_ui_tutorial", "after_CrateBarIntro"], "tap_highlight", "Tap the crate bar\nto bring the next crate sooner!", popup: (540, 700), targets: ["ProgressBar"], arrow: (540, 330, 0)),
+
+            // The shop: its button, then the first building on sale; the lesson is over once a building is bought.
+            Step(8, "OpenShop", ["shop_tutorial"], "tap_highlight", "You have coins enough for a new building.\nOpen the shop!", popup: (540, 900), targets: ["ShopButton"]),
+            Step(9, "Shop", ["shop_tutorial", "after_OpenShop"], "tap_highlight", "Tap BUY for a new house:\nit arrives in a crate on the board.", popup: (540, 420), targets: ["BuyButton"], completeWhen: ContentRules.TutorialBuildingBought),
         };
         return new { tutorialData = steps };
     }
@@ -43,25 +45,26 @@ public static class TutorialDocuments
         string dismiss,
         string text,
         string buttonText = "",
-        (float X, float Y, float W, float H)? highlight = null,
-        bool alignRight = false,
+        string[]? targets = null,
+        string? completeWhen = null,
         (float X, float Y, float Rotation)? arrow = null,
         (string Name, float X, float Y)? animation = null,
         (float X, float Y)? popup = null)
     {
         object Rect(float x, float y, float w, float h) => new { x, y, width = w, height = h };
         object Vector(float x, float y) => new { x, y };
-        var rects = highlight is { } h ? new[] { Rect(h.X, h.Y, h.W, h.H) } : [];
+        var rects = Array.Empty<object>();
         return new
         {
             id,
             type = "popup",
             step = number,
             conditions,
-            showHighlight = highlight is not null,
+            showHighlight = targets is not null,
             highlightRects = rects,
             highlightRectsiPhoneX = rects,
-            isAlignedToRight = alignRight,
+            highlightTargets = targets,
+            isAlignedToRight = false,
             isAlignedToLeft = false,
             text,
             buttonText,
@@ -76,7 +79,7 @@ public static class TutorialDocuments
             arrowRotation = arrow?.Rotation ?? 0,
             arrowPosition = arrow is { } a ? Vector(a.X, a.Y) : Vector(0, 0),
             dismissWhen = dismiss,
-            completeWhen = (string?)null,
+            completeWhen,
             isCompleted = false,
             hideUI = (string[]?)null,
             raycast = dismiss is "button_click" or "tap_highlight" or "tap_anywhere",

@@ -20,6 +20,15 @@ internal sealed class AllocationTypeSampler : EventListener
         set { lock (_gate) { _recording = value; } }
     }
 
+    /// <summary>Forgets the ticks added up so far.</summary>
+    public void Reset()
+    {
+        lock (_gate)
+        {
+            _bytesByType.Clear();
+        }
+    }
+
     /// <summary>The sampled bytes by type name, largest first.</summary>
     public IReadOnlyList<KeyValuePair<string, long>> Snapshot()
     {

@@ -20,12 +20,12 @@ internal static class HudShots
         ViewIds.ERROR, ViewIds.DOUBLED, ViewIds.NEW_BUILDING, ViewIds.RATE_US, ViewIds.DIAMOND, ViewIds.EVENT_ERROR, ViewIds.SHOP,
     ];
 
-    /// <summary>hud-shots WIDTH HEIGHT FOLDER [--panels]</summary>
+    /// <summary>hud-shots WIDTH HEIGHT FOLDER [--panels] [--all-buttons]</summary>
     public static int Run(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int height))
         {
-            Console.Error.WriteLine("hud-shots: WIDTH HEIGHT FOLDER [--panels]");
+            Console.Error.WriteLine("hud-shots: WIDTH HEIGHT FOLDER [--panels] [--all-buttons]");
             return 2;
         }
 
@@ -45,6 +45,11 @@ internal static class HudShots
 
         // Filling the land brings its level-up and discovery popups; the HUD is looked at without them.
         navigation.CloseAllViews();
+        if (args.Contains("--all-buttons"))
+        {
+            ShowEveryButton(navigation);
+        }
+
         land.RunFrames(20);
         Save(backend, folder, size, "hud-start");
         land.RunFrames(150);
@@ -57,6 +62,12 @@ internal static class HudShots
         GameDataContext.Instance.SetAccumulatedCurrencyPopup("WELCOME BACK", "You earned : 12.5k", "Watch an ad to double it to", "25k", "doubleOffline");
         GameDataContext.Instance.SetInfoPopup("LEVEL UP!", "You reached level <color=#2D90EC>12</color>!\nNew cells are open.", "off");
         GameDataContext.Instance.SetDiamondPopupDescription("Diamonds are being removed.\nYou had <color=#1560e8>25</color> diamonds.\nYou have been rewarded with\n<color=#c95200>11</color> coins. Happy spending!");
+        var data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<Brevane.Lumora.Game.Data.DataProvider>();
+        if (data.GetAllBuildingsOfType(Brevane.Lumora.Game.Data.BuildingType.Residential).Find(b => b.level == 6) is { } home)
+        {
+            GameDataContext.Instance.SetDiscroveredBuilding(Brevane.Lumora.Game.Data.BuildingImageFactory.Instance.GetBuildingImage(home.level, home.worldType), home.displayName);
+        }
+
         ErrorPanelController.Show(navigation, GameDataContext.Instance, false);
         navigation.CloseView(ViewIds.ERROR, true);
         foreach (string panel in Panels)
@@ -79,6 +90,19 @@ internal static class HudShots
         settings.SoundToggler.OnClick.Invoke();
         settings.MusicToggler.OnClick.Invoke();
         return 0;
+    }
+
+    // Every HUD button at once, as a player with all three lands open, a town-switch bonus and a winter chest sees it.
+    private static void ShowEveryButton(LumhavenNavigationController navigation)
+    {
+        var context = GameDataContext.Instance;
+        context.SetValue(GameDataContext.WORLD_CHANGE_SUNSETLAND_KEY, true, Brevane.Framework.WorldType.First);
+        context.SetValue(GameDataContext.WORLD_CHANGE_WINTER_KEY, true, Brevane.Framework.WorldType.First);
+        context.SetValue(GameDataContext.PRESTIGE_BUTTON_KEY, true, Brevane.Framework.WorldType.First);
+        context.SetTownSwitchState("greenlandBonus");
+        context.SetWinterChestBonusButton(true);
+        navigation.ButtonAnimation(navigation.townSwitchBonusButton, true, LumhavenNavigationController.TOWN_SWITCH_BUTTON_OUT_X);
+        navigation.ShowPrestigeButton(true);
     }
 
     private static void Save(RaylibBackend backend, string folder, string size, string name)

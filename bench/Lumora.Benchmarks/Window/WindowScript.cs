@@ -17,12 +17,12 @@ namespace Brevane.Lumora.Benchmarks.Window;
 /// </summary>
 internal static class WindowScript
 {
-    /// <summary>window-script WIDTH HEIGHT SCRIPT [--past-tutorial] [--push VIEW_ID]...</summary>
+    /// <summary>window-script WIDTH HEIGHT SCRIPT [--past-tutorial] [--push-after SECONDS] [--push VIEW_ID]...</summary>
     public static int Run(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int height))
         {
-            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT [--past-tutorial] [--push VIEW_ID]...");
+            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT [--past-tutorial] [--push-after SECONDS] [--push VIEW_ID]...");
             return 2;
         }
 
@@ -54,7 +54,8 @@ internal static class WindowScript
             }
 
             List<string> pushes = [.. args.Skip(3).Zip(args.Skip(4)).Where(p => p.First == "--push").Select(p => p.Second)];
-            host.Routines.Start(PushOnceStarted(host, pushes));
+            float delay = args.Skip(3).Zip(args.Skip(4)).Where(p => p.First == "--push-after").Select(p => float.Parse(p.Second, CultureInfo.InvariantCulture)).LastOrDefault();
+            host.Routines.Start(PushOnceStarted(host, pushes, delay));
             LumoraApp.Boot(host);
             host.Run();
             return host.ExitCode;
@@ -65,10 +66,16 @@ internal static class WindowScript
         }
     }
 
-    // The views to look at go onto the stack once the game scene's first frame has made their controllers.
-    private static System.Collections.IEnumerator PushOnceStarted(GameHost host, List<string> views)
+    // The views to look at go onto the stack once the game scene's first frame has made their controllers, and
+    // after the delay asked for (a view opened later, once the banner shows, is sized for it).
+    private static System.Collections.IEnumerator PushOnceStarted(GameHost host, List<string> views, float delay)
     {
         while (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        {
+            yield return null;
+        }
+
+        for (float until = host.Time.Time + delay; host.Time.Time < until;)
         {
             yield return null;
         }

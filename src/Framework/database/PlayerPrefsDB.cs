@@ -467,18 +467,19 @@ public sealed class PlayerPrefsDB : IDataStore, IProvider
         }
     }
 
+    // A list that did not change sets the value it already has, which is no change: a flush with nothing new
+    // writes nothing.
     private void WriteKeyLists()
     {
-        foreach (var list in _keys)
-        {
-            _preferences.DeleteKey(StoreKey(list.StorageKey));
-        }
-
         foreach (var list in _keys)
         {
             if (list.Count > 0)
             {
                 _preferences.SetString(StoreKey(list.StorageKey), string.Join(KEY_SEPARATOR, list.Entries));
+            }
+            else
+            {
+                _preferences.DeleteKey(StoreKey(list.StorageKey));
             }
         }
     }

@@ -13,6 +13,10 @@ public class TransitionController
     /// <summary>The length of every transition, in seconds.</summary>
     public float duration = 0.2f;
 
+    // One completion callback for each parameters object, made on its first transition: a view's transitions then
+    // allocate nothing when it opens and closes again.
+    private readonly Dictionary<TransitionParameters, Action> _completions = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The six kinds of transition.</summary>
     public enum TransitionType
     {
@@ -57,7 +61,7 @@ public class TransitionController
             return;
         }
 
-        tween.SetTarget(view).OnComplete(() => OnTweenComplete(parameters));
+        tween.SetTarget(view).OnComplete(CompletionOf(parameters));
     }
 
     /// <summary>Calls the parameters' completion callback with their view.</summary>
@@ -79,6 +83,20 @@ public class TransitionController
             GameHost.Current.Tweens.Kill(view);
         }
     }
+
+    private Action CompletionOf(TransitionParameters parameters)
+    {
+        if (!_completions.TryGetValue(parameters, out var completion))
+        {
+            completion = MakeCompletion(parameters);
+            _completions.Add(parameters, completion);
+        }
+
+        return completion;
+    }
+
+    // Apart, so that only a first transition makes the closure (a lambda's captures are made on entering its method).
+    private Action MakeCompletion(TransitionParameters parameters) => () => OnTweenComplete(parameters);
 
     private void Perform(UIView view, TransitionParameters parameters, Action<UIView> onComplete)
     {

@@ -22,6 +22,9 @@ public class UINavigationController : Component
     private readonly Action<UIView> _inComplete;
     private readonly Action<UIView> _outComplete;
 
+    // The log line of each pushed id, made once: pushing a view again allocates nothing.
+    private readonly Dictionary<string, string> _pushedLines = new(StringComparer.Ordinal);
+
     public UINavigationController()
     {
         _inComplete = OnTransitionInComplete;
@@ -83,7 +86,7 @@ public class UINavigationController : Component
     public virtual bool IsViewRegistered(string viewId) => GetRegisteredViewById(viewId) is not null;
 
     /// <summary>The first registered view with the id, or null.</summary>
-    public virtual UIView? GetRegisteredViewById(string viewId) => allViews.Find(v => string.Equals(v.viewId, viewId, StringComparison.Ordinal));
+    public virtual UIView? GetRegisteredViewById(string viewId) => FindById(allViews, viewId);
 
     /// <summary>The first registered view with the id as a <typeparamref name="T"/>, or null when there is none.</summary>
     /// <exception cref="InvalidCastException">The view is of another type.</exception>
@@ -119,7 +122,7 @@ public class UINavigationController : Component
     public bool IsViewInStack(string viewId) => GetViewInStack(viewId) is not null;
 
     /// <summary>The first view in the stack, from the bottom, with the id.</summary>
-    public UIView? GetViewInStack(string viewId) => navigationViews.Find(v => string.Equals(v.viewId, viewId, StringComparison.Ordinal));
+    public UIView? GetViewInStack(string viewId) => FindById(navigationViews, viewId);
 
     /// <summary>Pushes a registered view by id. The top is never transitioned out on this path, whatever is passed.</summary>
     public virtual void PushView(string viewId, bool transitionOutTop)
@@ -130,7 +133,13 @@ public class UINavigationController : Component
             return;
         }
 
-        EngineDebugLog.Write("view pushed : " + viewId);
+        if (!_pushedLines.TryGetValue(viewId, out var line))
+        {
+            line = "view pushed : " + viewId;
+            _pushedLines.Add(viewId, line);
+        }
+
+        EngineDebugLog.Write(line);
         PushView(view, false);
     }
 
@@ -234,6 +243,19 @@ public class UINavigationController : Component
 
     protected override void Start()
     {
+    }
+
+    private static UIView? FindById(List<UIView> views, string viewId)
+    {
+        foreach (var view in views)
+        {
+            if (string.Equals(view.viewId, viewId, StringComparison.Ordinal))
+            {
+                return view;
+            }
+        }
+
+        return null;
     }
 
     private void MarkInTransition(UIView view)

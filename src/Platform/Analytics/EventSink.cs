@@ -68,7 +68,7 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
             try
             {
                 _writer.WriteStartObject();
-                _writer.WriteString("time", FormatTime(_utcNow()));
+                WriteTime(_utcNow());
                 _writer.WriteString("name", name);
                 _writer.WritePropertyName("values");
                 WriteDictionary(values);
@@ -113,19 +113,38 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         }
     }
 
-    private static string FormatTime(DateTime now)
+    // Formatted into a stack buffer: an event costs no text of its own.
+    private void WriteTime(DateTime now)
     {
         var utc = now.Kind == DateTimeKind.Local ? now.ToUniversalTime() : now;
-        return utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[32];
+        if (!utc.TryFormat(text, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture))
+        {
+            throw new InvalidOperationException("A time stamp does not fit its buffer.");
+        }
+
+        _writer.WriteString("time", text[..written]);
     }
 
     private void WriteDictionary(IReadOnlyDictionary<string, object?> values)
     {
         _writer.WriteStartObject();
-        foreach (var (key, value) in values)
+        if (values is Dictionary<string, object?> dictionary)
         {
-            _writer.WritePropertyName(key);
-            WriteValue(value);
+            // The concrete type's enumerator is a struct; the interface's would be boxed for every event.
+            foreach (var (key, value) in dictionary)
+            {
+                _writer.WritePropertyName(key);
+                WriteValue(value);
+            }
+        }
+        else
+        {
+            foreach (var (key, value) in values)
+            {
+                _writer.WritePropertyName(key);
+                WriteValue(value);
+            }
         }
 
         _writer.WriteEndObject();

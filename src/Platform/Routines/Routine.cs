@@ -17,6 +17,11 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    internal RoutineRunner Runner => _runner;
+
+    /// <summary>Counts the runs of this object: a restart begins a new one.</summary>
+    internal int Run { get; private set; }
+
     public IRoutineOwner? Owner { get; }
 
     internal WaitKind Waiting { get; set; }
@@ -48,6 +53,22 @@ public sealed class Routine
         IsRunning = false;
         _stack.Clear();
         _runner.MarkStopped();
+    }
+
+    /// <summary>Makes a finished or stopped routine a new one running <paramref name="body"/>.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        _stack.Clear();
+        _stack.Push(body);
+        Run++;
+        IsRunning = true;
+        Waiting = WaitKind.NextFrame;
+        ResumeAt = 0f;
+        Condition = null;
+        ConditionValue = false;
+        AwaitedRoutine = null;
+        Waiter = null;
+        ScheduledFrame = 0;
     }
 
     internal void Push(IEnumerator inner) => _stack.Push(inner);

@@ -8,7 +8,9 @@ namespace Brevane.Platform.Routines;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _routines = [];
+    // A slot is live while its routine runs the run it was listed for: a restarted routine is listed again at the
+    // end, as a new one would be, and its earlier slot counts as stopped until it is compacted away.
+    private readonly List<Slot> _routines = [];
     private readonly Action<Exception> _onError;
     private float _time;
     private float _unscaledTime;
@@ -27,7 +29,27 @@ public sealed class RoutineRunner
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(this, body, owner);
-        _routines.Add(routine);
+        _routines.Add(new Slot(routine, routine.Run));
+        Step(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Runs a finished or stopped routine again with <paramref name="body"/>, exactly as <see cref="Start"/> would
+    /// start a new one (at the end of the list, at once up to its first yield), without allocating. Made for a
+    /// component that restarts the same routine on every enable and keeps the only reference to it. A routine that
+    /// is still running, belongs to another runner or owner, or is null is left alone and a new one is started.
+    /// </summary>
+    public Routine Restart(Routine? routine, IEnumerator body, IRoutineOwner? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (routine is null || routine.IsRunning || !ReferenceEquals(routine.Runner, this) || !ReferenceEquals(routine.Owner, owner))
+        {
+            return Start(body, owner);
+        }
+
+        routine.Rearm(body);
+        _routines.Add(new Slot(routine, routine.Run));
         Step(routine);
         return routine;
     }
@@ -35,20 +57,23 @@ public sealed class RoutineRunner
     /// <summary>Stops every routine of an owner.</summary>
     public void StopAll(IRoutineOwner owner)
     {
-        foreach (var r in _routines)
+        foreach (var slot in _routines)
         {
-            if (r.IsRunning && ReferenceEquals(r.Owner, owner))
+            if (slot.IsLive && ReferenceEquals(slot.Routine.Owner, owner))
             {
-                r.Stop();
+                slot.Routine.Stop();
             }
         }
     }
 
     public void StopAll()
     {
-        foreach (var r in _routines)
+        foreach (var slot in _routines)
         {
-            r.Stop();
+            if (slot.IsLive)
+            {
+                slot.Routine.Stop();
+            }
         }
     }
 
@@ -66,8 +91,9 @@ public sealed class RoutineRunner
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = _routines[i];
-            if (!r.IsRunning || r.Waiting == Routine.WaitKind.EndOfFrame || StopIfOwnerGone(r))
+            var slot = _routines[i];
+            var r = slot.Routine;
+            if (!slot.IsLive || r.Waiting == Routine.WaitKind.EndOfFrame || StopIfOwnerGone(r))
             {
                 continue;
             }
@@ -87,8 +113,9 @@ public sealed class RoutineRunner
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = _routines[i];
-            if (r.IsRunning && r.Waiting == Routine.WaitKind.EndOfFrame && !StopIfOwnerGone(r))
+            var slot = _routines[i];
+            var r = slot.Routine;
+            if (slot.IsLive && r.Waiting == Routine.WaitKind.EndOfFrame && !StopIfOwnerGone(r))
             {
                 Step(r);
             }
@@ -249,7 +276,12 @@ public sealed class RoutineRunner
             return;
         }
 
-        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(static slot => !slot.IsLive);
         _stopped = 0;
+    }
+
+    private readonly record struct Slot(Routine Routine, int Run)
+    {
+        public bool IsLive => Routine.IsRunning && Routine.Run == Run;
     }
 }

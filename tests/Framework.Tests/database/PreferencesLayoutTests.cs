@@ -29,6 +29,29 @@ public sealed class PreferencesLayoutTests
     }
 
     [Fact]
+    public void A_Flush_With_Nothing_Changed_Since_The_Last_Should_Write_Nothing_And_Emptied_Lists_Should_Go()
+    {
+        var preferences = new Brevane.Platform.Storage.InMemoryPreferences();
+        var database = new PlayerPrefsDB(preferences);
+        database.SetInt("coins", 5, false);
+        database.SetString("name", "lumora", false);
+        database.PersistData();
+        int saves = preferences.SaveCount;
+
+        // The pause and the focus loss of a close flush one after the other: the second has nothing to write.
+        database.PersistData();
+        Assert.Equal(saves, preferences.SaveCount);
+
+        database.Remove("name");
+        database.PersistData();
+        var reopened = preferences.Reopen();
+        Assert.Equal(saves + 1, preferences.SaveCount);
+        Assert.False(reopened.HasKey("database_string_Keys"));
+        Assert.Equal("coins", reopened.GetString("database_int_Keys", ""));
+        Assert.Equal(5, new PlayerPrefsDB(reopened).GetInt("coins", 0));
+    }
+
+    [Fact]
     public void Key_Lists_Should_Join_Each_Key_Once_With_Bars_In_Write_Order()
     {
         var stack = new DatabaseFixture();

@@ -26,4 +26,17 @@ public class DisplayProbeTests
         Assert.Contains(":59999", status.Problem, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', status.Problem);
     }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":59999", ":59999")]
+    public void A_Hold_On_No_Display_Should_Report_It_And_Hold_Nothing(string? display, string problem)
+    {
+        var hold = DisplayProbe.Hold(display);
+
+        Assert.False(hold.IsAvailable);
+        Assert.Contains(problem, hold.Status.Problem, StringComparison.Ordinal);
+        hold.Dispose();
+        hold.Dispose();
+    }
 }

@@ -32,6 +32,33 @@ public sealed class ImagePrefetchTests : IDisposable
     }
 
     [Fact]
+    public void Finished_Preparations_Should_Be_Handed_Over_Each_Once_With_Their_Full_Path()
+    {
+        var first = Path.Combine(_dir, "cell.png");
+        var second = Path.Combine(_dir, "crate.png");
+        File.WriteAllBytes(first, PngWriter.Encode(2, 2, (x, y) => new Color(0.2f, 0.5f, 0f, 1f)));
+        File.WriteAllBytes(second, PngWriter.Encode(4, 4, (x, y) => new Color(1f, 0f, 0f, 1f)));
+        using var prefetch = new ImagePrefetch(mipmaps: false);
+        Assert.Null(prefetch.TakeFinishedPixels());
+        prefetch.Start(first);
+        prefetch.Start(Path.Combine(_dir, ".", "crate.png"));
+
+        var taken = new Dictionary<string, int>();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (taken.Count < 2 && DateTime.UtcNow < deadline)
+        {
+            if (prefetch.TakeFinishedPixels() is { } finished)
+            {
+                taken.Add(finished.Path, finished.Chain.Length);
+            }
+        }
+
+        Assert.Equal(new Dictionary<string, int> { [first] = 2 * 2 * 4, [second] = 4 * 4 * 4 }, taken);
+        Assert.False(prefetch.IsPending(first));
+        Assert.Null(prefetch.TakeFinishedPixels());
+    }
+
+    [Fact]
     public void A_Missing_File_Should_Not_Be_Started_And_Untaken_Ones_Should_Be_Freed_On_Dispose()
     {
         var png = Path.Combine(_dir, "font.png");

@@ -105,6 +105,49 @@ public sealed class RoutineTests
         Assert.Equal(0, t.Host.Routines.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Restarted_Routine_Should_Run_Once_A_Frame_After_Those_Started_Before_It(bool stopFirst)
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        // A routine stopped by its handle, or one that ran to its end.
+        var routine = t.Host.Routines.Start(stopFirst ? RoutineBodies.Forever() : OneStep(() => journal.Add("first")));
+        routine.Stop();
+
+        t.Host.Routines.Start(RoutineBodies.EveryFrame(() => journal.Add("other")));
+        journal.Clear();
+
+        var again = t.Host.Routines.Restart(routine, RoutineBodies.EveryFrame(() => journal.Add("again")));
+        t.Frames(2);
+
+        Assert.Same(routine, again);
+        Assert.Equal(["again", "other", "again", "other", "again"], journal);
+        Assert.Equal(2, t.Host.Routines.Count);
+
+        static IEnumerator OneStep(Action step)
+        {
+            step();
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void Restarting_A_Running_Routine_Should_Start_Another_And_Leave_It_Running()
+    {
+        using var t = new TestHost();
+        var steps = 0;
+        var running = t.Host.Routines.Start(RoutineBodies.EveryFrame(() => steps++));
+
+        var other = t.Host.Routines.Restart(running, RoutineBodies.EveryFrame(() => steps += 10));
+        t.Frames(1);
+
+        Assert.NotSame(running, other);
+        Assert.True(running.IsRunning);
+        Assert.Equal(22, steps);
+    }
+
     [Fact]
     public void Routine_Stopped_From_Another_Routine_Should_Not_Resume_In_That_Frame()
     {

@@ -20,11 +20,21 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     protected TComponent? component;
 
     private readonly Action<object?> _valueChanged;
+    private readonly WhenReady _listen;
+    private readonly WhenReady _refresh;
+
+    // The routine of the listen step while it waits; null once it has run or was stopped.
     private Routine? _listenRoutine;
+
+    // The two routines kept for their next run, so that a panel shown again starts them without allocating.
+    private Routine? _listenRun;
+    private Routine? _refreshRun;
 
     protected ComponentBinding()
     {
         _valueChanged = OnBindingValueChangedEvent;
+        _listen = new WhenReady(this, static b => b.StartListening());
+        _refresh = new WhenReady(this, static b => b.RefreshNow());
     }
 
     /// <summary>The view element this binding drives.</summary>
@@ -65,7 +75,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     /// </summary>
     protected virtual bool HearsValue => true;
 
-    public override void OnRefreshComponent() => StartRoutine(Refresh());
+    public override void OnRefreshComponent() => StartRefresh();
 
     /// <summary>Loads the resource a link names; nothing here (the default value).</summary>
     protected virtual TValue? LoadResource(string path) => default;
@@ -141,8 +151,9 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         }
 
         _listenRoutine?.Stop();
-        _listenRoutine = StartRoutine(Listen());
-        StartRoutine(Refresh());
+        _listen.Rewind();
+        _listenRoutine = _listenRun = Host.Routines.Restart(_listenRun, _listen, this);
+        StartRefresh();
     }
 
     protected override void OnDisable()
@@ -174,14 +185,22 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
 
     private bool IsReady => inited && bindingObject is not null;
 
-    private IEnumerator Listen()
+    /// <summary>Shows the bound value once the binding is ready, at the end of this frame or a later one.</summary>
+    private void StartRefresh()
     {
-        do
+        if (_refreshRun is { IsRunning: true })
         {
-            yield return WaitForEndOfFrame.Instance;
+            // An earlier refresh still waits; this one waits beside it, as its own routine.
+            StartRoutine(new WhenReady(this, static b => b.RefreshNow()));
+            return;
         }
-        while (!IsReady);
 
+        _refresh.Rewind();
+        _refreshRun = Host.Routines.Restart(_refreshRun, _refresh, this);
+    }
+
+    private void StartListening()
+    {
         _listenRoutine = null;
         if (IsListening)
         {
@@ -189,17 +208,38 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         }
     }
 
-    private IEnumerator Refresh()
+    private void RefreshNow()
     {
-        do
-        {
-            yield return WaitForEndOfFrame.Instance;
-        }
-        while (!IsReady);
-
         if (IsListening)
         {
             OnBindingValueChangedEvent(bindingObject!.GetValue());
         }
+    }
+
+    /// <summary>
+    /// A routine body that waits for the end of the frame, then for the end of every later frame until the binding
+    /// is ready, and then takes its step. Rewound, it runs again: the binding keeps one for each of its routines.
+    /// </summary>
+    private sealed class WhenReady(ComponentBinding<TComponent, TValue> binding, Action<ComponentBinding<TComponent, TValue>> step) : IEnumerator
+    {
+        private bool _waited;
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public bool MoveNext()
+        {
+            if (!_waited || !binding.IsReady)
+            {
+                _waited = true;
+                return true;
+            }
+
+            step(binding);
+            return false;
+        }
+
+        public void Rewind() => _waited = false;
+
+        void IEnumerator.Reset() => Rewind();
     }
 }

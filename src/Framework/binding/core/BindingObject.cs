@@ -12,6 +12,12 @@ public class BindingObject
     private object? value;
     private bool inited;
 
+    // The last conversion of the kept value, reused while the value and the type asked for stay the same: a panel
+    // shown again reads its numbers as text without formatting them anew.
+    private object? _convertedFrom;
+    private Type? _convertedTo;
+    private object? _converted;
+
     public BindingObject()
     {
         _handler = OnValueChanged;
@@ -86,9 +92,18 @@ public class BindingObject
             return type.IsValueType ? Activator.CreateInstance(type) : null;
         }
 
+        if (ReferenceEquals(_convertedFrom, value) && _convertedTo == type)
+        {
+            return _converted;
+        }
+
         try
         {
-            return ValueConversion.Change(value, type);
+            var converted = ValueConversion.Change(value, type);
+            _convertedFrom = value;
+            _convertedTo = type;
+            _converted = converted;
+            return converted;
         }
         catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or ArgumentException)
         {

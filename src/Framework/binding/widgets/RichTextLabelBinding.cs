@@ -24,6 +24,10 @@ public class RichTextLabelBinding : ComponentBinding<RichTextLabel, string>
     private const bool IsDebugBuild = false;
 #endif
 
+    private string? _lastFormat;
+    private string? _lastValue;
+    private string? _lastFormatted;
+
     public override void OnValueChanged(string? value)
     {
         if (component is null)
@@ -46,7 +50,7 @@ public class RichTextLabelBinding : ComponentBinding<RichTextLabel, string>
         }
 
         component.Enabled = true;
-        var formatted = string.Format(CultureInfo.InvariantCulture, formatString ?? "{0}", value);
+        var formatted = Format(value);
         if (formatted.Length > 0 && formatted[0] == '@')
         {
             var linked = context?.GetValue<string>(formatted[1..]);
@@ -63,6 +67,20 @@ public class RichTextLabelBinding : ComponentBinding<RichTextLabel, string>
         }
 
         component.Text = formatString == "1" ? value : formatted;
+    }
+
+    // The last text made, reused while the value and the format stay the same: a label shown again formats nothing.
+    private string Format(string value)
+    {
+        var format = formatString ?? "{0}";
+        if (!ReferenceEquals(format, _lastFormat) || !string.Equals(value, _lastValue, StringComparison.Ordinal))
+        {
+            _lastFormatted = string.Format(CultureInfo.InvariantCulture, format, value);
+            _lastFormat = format;
+            _lastValue = value;
+        }
+
+        return _lastFormatted!;
     }
 
     /// <summary>A link names a path of this binding's context; its text replaces the link in the node.</summary>

@@ -38,6 +38,11 @@ public sealed class Loader : Component
     private IEnumerator StartServices()
     {
         yield return null;
+        if (!ContentCheck.IsSettled(Host))
+        {
+            yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
+        }
+
         try
         {
             Main.StartServices();
@@ -87,6 +92,11 @@ public sealed class Loader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(WAIT_SECONDS);
+        if (!ContentCheck.IsSettled(Host))
+        {
+            yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
+        }
+
         StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 

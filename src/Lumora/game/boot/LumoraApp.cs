@@ -16,9 +16,10 @@ public static class LumoraApp
     public const int EXIT_BAD_CONTENT = 3;
 
     /// <summary>
-    /// Boots the game into <paramref name="host"/>. Every configuration document is loaded and checked first (or the
-    /// verdict of <paramref name="contentCheck"/>, started earlier on the same resources, is awaited), so broken shipped
-    /// content stops the launch here.
+    /// Boots the game into <paramref name="host"/>. Every configuration document is loaded and checked first, so broken
+    /// shipped content stops the launch here. A <paramref name="contentCheck"/> started earlier on the same resources
+    /// stops it here if its verdict is in; if not, the loading scene shows while it finishes, and nothing that reads the
+    /// content starts before <see cref="ContentCheck.MeetVerdict"/> has passed (the caller meets it between frames).
     /// </summary>
     /// <exception cref="Brevane.Platform.Resources.MissingResourceException">A shipped document or asset is missing or breaks a content rule; the message names the file, the record and the rule.</exception>
     public static void Boot(GameHost host, ContentCheck? contentCheck = null)
@@ -28,16 +29,21 @@ public static class LumoraApp
         EffectPlaceholders.Register(host);
         Worlds.BoardTemplates.Register(host);
         UI.Panels.HudViews.RegisterTemplates(host);
-        CheckContent(host, contentCheck);
+        if (contentCheck is null)
+        {
+            ContentCheck.LogColdTime(host, ContentCheck.Run(host.Resources));
+        }
+        else
+        {
+            contentCheck.AttachTo(host);
+            if (contentCheck.IsCompleted)
+            {
+                ContentCheck.MeetVerdict(host);
+            }
+        }
+
         host.Scenes.Register(LOADING_SCENE, new LoadingScene());
         host.Scenes.Register(GAME_SCENE, new GameScene());
         host.Scenes.LoadSceneNow(LOADING_SCENE);
-    }
-
-    // The first load of the documents in a process is the cold one: its time is the figure worth logging.
-    private static void CheckContent(GameHost host, ContentCheck? contentCheck)
-    {
-        var elapsed = contentCheck?.Wait() ?? ContentCheck.Run(host.Resources);
-        host.Log.Info($"Configuration documents loaded and checked in {elapsed.TotalMilliseconds:F1} ms (cold)");
     }
 }

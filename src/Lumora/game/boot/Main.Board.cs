@@ -140,6 +140,9 @@ public sealed partial class Main
     private partial void LoadCity(WorldManager manager)
     {
         PlayerData save = dataProvider!.PlayerData!;
+
+        // Each building restored counts as discovered, and a discovery writes the save: one write for the whole map.
+        using var oneWrite = dataProvider.HoldPlayerDataWrites();
         for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
         {
             if (save.NewWorldData.Count <= (int)land || save.NewWorldData[(int)land].Buildings is not { } records)

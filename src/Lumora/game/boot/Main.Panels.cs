@@ -54,6 +54,8 @@ public sealed partial class Main
         {
             tutorial.BottomPanelController = _bottomPanelController;
         }
+
+        _shopPanelController.BuildingBought += Tutorial.TutorialScriptLibrary.OnBuildingBought;
     }
 
     private static readonly HostSlot<List<BackgroundSpawnController>> TimeAway = new(static _ => []);

@@ -6,6 +6,7 @@ using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.Tutorial;
 using Brevane.Platform;
 using Brevane.Platform.Entities;
 using Brevane.Platform.Input;
@@ -204,6 +205,11 @@ public sealed partial class Main : Component
         {
             _globalLog.Info("Current View is null!");
             Host.Quit();
+        }
+        else if (TutorialPanel.CatchesPresses(Host))
+        {
+            // The tutorial's overlay points at a control of this view; closing it would leave the step pointing at nothing.
+            _globalLog.Info("The tutorial holds the current view open.");
         }
         else if (view.IsClosable)
         {

@@ -57,6 +57,7 @@ public sealed class ServiceStart
         _ran = true;
         try
         {
+            ContentCheck.MeetVerdict(GameHost.Current);
             RegisterContext();
             beforeServices();
             LumoraServices.Initialize();

@@ -74,6 +74,15 @@ public static class ContentRules
     /// <summary>The HUD objects a tutorial step may hide by name while it shows.</summary>
     public static readonly string[] TutorialHideableObjects = ["TopBar", "bottom_panel_view", "LeftColumn", "RightColumn", "ShopButton"];
 
+    /// <summary>The trigger the game adds when a building comes from the shop during the shop scenario.</summary>
+    public const string TutorialBuildingBought = "building_bought";
+
+    /// <summary>The triggers the game adds for the tutorial beside the steps' own.</summary>
+    public static readonly string[] TutorialGameTriggers = [TutorialBuildingBought];
+
+    /// <summary>The HUD and shop controls a tutorial step may cut out by name: the crate bar, the shop button, the first shop row's buy button.</summary>
+    public static readonly string[] TutorialHighlightTargets = ["ProgressBar", "ShopButton", "BuyButton"];
+
     /// <summary>The tutorial steps whose completion the game records.</summary>
     public static readonly string[] TutorialMilestones = ["Welcome", "OpenSecondCrate", "Stepfff", "TapUICrate", "Shop"];
 

@@ -23,6 +23,8 @@ public partial class DataProvider
 
     private bool playerDataDirty;
     private float nextPlayerDataWriteTime;
+    private int playerDataWritesHeld;
+    private bool heldPlayerDataWriteAsked;
 
     /// <summary>The cached player save.</summary>
     public PlayerData? PlayerData => GetSingleData<PlayerData>(PLAYER_DATA);
@@ -90,6 +92,12 @@ public partial class DataProvider
     public void PersistData(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (playerDataWritesHeld > 0 && value is PlayerData)
+        {
+            heldPlayerDataWriteAsked = true;
+            return;
+        }
+
         var store = Database;
         if (!store.GetBool(TUTORIAL_DONE_KEY, false))
         {
@@ -126,6 +134,35 @@ public partial class DataProvider
         {
             PersistData(PLAYER_DATA, data);
         }
+    }
+
+    /// <summary>
+    /// Holds the gated writes of the player save until the returned scope is disposed, then makes one if any was asked
+    /// for: a step that changes the save many times in a row (restoring a saved map discovers each building on it)
+    /// writes it once. Scopes nest; the outermost makes the write.
+    /// </summary>
+    public IDisposable HoldPlayerDataWrites()
+    {
+        playerDataWritesHeld++;
+        return new PlayerDataWriteHold(this);
+    }
+
+    private void ReleasePlayerDataWrites()
+    {
+        if (--playerDataWritesHeld > 0 || !heldPlayerDataWriteAsked)
+        {
+            return;
+        }
+
+        heldPlayerDataWriteAsked = false;
+        PersistPlayerData();
+    }
+
+    private sealed class PlayerDataWriteHold(DataProvider provider) : IDisposable
+    {
+        private DataProvider? _provider = provider;
+
+        public void Dispose() => Interlocked.Exchange(ref _provider, null)?.ReleasePlayerDataWrites();
     }
 
     /// <summary>The ungated write: stores the cached <typeparamref name="T"/> under the key and flushes, whatever the gate and the dirty mark.</summary>

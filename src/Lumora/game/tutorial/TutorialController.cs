@@ -109,7 +109,8 @@ public sealed class TutorialController
             return;
         }
 
-        if (tutorials.Count == 0)
+        // A step still waiting for its completion trigger keeps the runner listening, or it could never complete.
+        if (tutorials.Count == 0 && awaitingTutorials.Count == 0)
         {
             Disable();
             return;
@@ -140,10 +141,8 @@ public sealed class TutorialController
             return;
         }
 
-        // A step that catches presses would block a popup the player must close first (a building discovered by the
-        // merge just taught): it waits until the view stack is empty, and the next update tries again.
         TutorialData step = tutorials[index];
-        if (step.raycast && GameHost.Current.Scene.FindFirst<UINavigationController>()?.IsShowingPanel() == true)
+        if (!CanShowNow(step))
         {
             return;
         }
@@ -152,6 +151,23 @@ public sealed class TutorialController
         step.loop = TutorialLoop(step);
         tutorials.RemoveAt(index);
         step.loop.MoveNext();
+    }
+
+    /// <summary>
+    /// Whether the step may show now; when not, the next update tries again. A step pointing at controls waits until
+    /// they are on screen, settled and uncovered. Any other step that catches presses would block a popup the player
+    /// must close first (a building discovered by the merge just taught), so it waits until the view stack is empty.
+    /// </summary>
+    public static bool CanShowNow(TutorialData step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        UINavigationController? navigation = GameHost.Current.Scene.FindFirst<UINavigationController>();
+        if (TutorialTargets.Points(step))
+        {
+            return navigation?.IsInTransition() != true && TutorialTargets.AllReachable(step);
+        }
+
+        return !step.raycast || navigation?.IsShowingPanel() != true;
     }
 
     public static bool CanStart(TutorialData step)
@@ -177,7 +193,9 @@ public sealed class TutorialController
     /// <summary>Hands an ended step either to completion or to the wait for its completion trigger.</summary>
     internal void Ended(TutorialData step)
     {
-        if (step.completeWhen is null)
+        // A completion trigger that came while the step showed completes it now; waiting for it to come again would
+        // leave the step waiting for ever.
+        if (step.completeWhen is null || context.HasTrigger(step.completeWhen))
         {
             CompleteTutorial(step);
         }

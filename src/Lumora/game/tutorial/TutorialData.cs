@@ -17,6 +17,12 @@ public class TutorialData
     public bool showHighlight;
     public RectF[] highlightRects = [];
     public RectF[] highlightRectsiPhoneX = [];
+
+    /// <summary>
+    /// Names of the controls to cut out, found in the scene while the step shows; where given they take the place of
+    /// <see cref="highlightRects"/>, so the cut-outs stay on their controls whatever the window's shape.
+    /// </summary>
+    public string[]? highlightTargets;
     public bool isAlignedToRight;
     public bool isAlignedToLeft;
     public string text = "";

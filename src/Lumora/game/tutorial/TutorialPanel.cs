@@ -25,7 +25,6 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
     private readonly List<RectF> highlightRectLocal = [];
     private readonly List<RectF> highlightRectWorld = [];
     private readonly List<UiHit> _hits = [];
-    private Vector2 _laidOutFor;
     private Tween _handMotion;
 
     public event ClickHandler? OnClickHighlight;
@@ -58,11 +57,12 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
     /// <summary>Presses outside every cut-out count as presses inside.</summary>
     public bool ignoreWeirdLoop { get; set; }
 
-    /// <summary>Lays the cut-outs out again for a new overlay size; the running step sets it.</summary>
-    public Action<TutorialPanel>? Relayout { get; set; }
-
     /// <summary>The cut-outs as passed in, in overlay pixels from the lower left.</summary>
     public IReadOnlyList<RectF> Highlights => highlightRectLocal;
+
+    /// <summary>Whether an overlay on screen takes the presses, so nothing under it (the Back key included) may be used.</summary>
+    public static bool CatchesPresses(GameHost host) =>
+        host is not null && host.Scene.FindFirst<TutorialPanel>() is { image.RaycastTarget: true, GameObject.ActiveInHierarchy: true };
 
     /// <summary>Destroys every overlay and shows a fresh one over the HUD.</summary>
     public static TutorialPanel Show(bool raycast)
@@ -135,7 +135,20 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
 
     public void SetArrowActive(bool active) => arrowTransform?.GameObject.SetActive(active);
 
-    public void SetButtonState(bool active) => nextButton?.GameObject.SetActive(active);
+    /// <summary>Shows or hides the button; the popup keeps room for it only while it shows.</summary>
+    public void SetButtonState(bool active)
+    {
+        nextButton?.GameObject.SetActive(active);
+        if (popupTransform is not null)
+        {
+            popupTransform.SizeDelta = new Vector2(TutorialPanelTemplate.PopupSize.X, active ? TutorialPanelTemplate.PopupSize.Y : TutorialPanelTemplate.TextOnlyHeight);
+        }
+
+        if (text?.GameObject.GetComponent<RectTransform>() is { } words)
+        {
+            words.AnchoredPosition = new Vector2(0f, active ? TutorialPanelTemplate.TextRaise : 0f);
+        }
+    }
 
     /// <summary>The hand's motion: "DragHand" slides from one cell to the next, any other taps in place.</summary>
     public void SetAnimationTrigger(string trigger) => AnimationTrigger = trigger;
@@ -167,7 +180,6 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
         TutorialHighlightMask mask = TutorialHighlightMask.Instance;
         Vector2 size = Size(rectTransform!.Rect);
         mask.EnsureSize(size);
-        _laidOutFor = size;
         highlightRectLocal.Add(rect);
         RectF own = rectTransform.Rect;
         highlightRectWorld.Add(new RectF(rect.X + own.X, rect.Y + own.Y, rect.Width, rect.Height));
@@ -226,19 +238,6 @@ public sealed class TutorialPanel : Component, IPointerDownHandler
         }
 
         OnFingerDown?.Invoke();
-    }
-
-    protected override void Update()
-    {
-        // A resized window: a mask of the new size, the step's cut-outs laid out on it again.
-        if (rectTransform is null || highlightRectLocal.Count == 0 || Size(rectTransform.Rect) == _laidOutFor)
-        {
-            return;
-        }
-
-        _laidOutFor = Size(rectTransform.Rect);
-        ClearHighlights();
-        Relayout?.Invoke(this);
     }
 
     private static Vector2 Size(RectF rect) => new(rect.Width, rect.Height);

@@ -10,7 +10,14 @@ namespace Brevane.Lumora.Tutorial;
 /// <summary>Builds the tutorial overlay over the HUD: the dim layer, the popup with its text and button, the hand and the arrow.</summary>
 public static class TutorialPanelTemplate
 {
-    private static readonly Vector2 PopupSize = new(940f, 400f);
+    /// <summary>The popup with its button.</summary>
+    public static readonly Vector2 PopupSize = new(940f, 400f);
+
+    /// <summary>The popup's height without a button: the text alone, without an empty band under it.</summary>
+    public const float TextOnlyHeight = 260f;
+
+    /// <summary>How far above the popup's middle the text sits while the button shows below it.</summary>
+    public const float TextRaise = 60f;
 
     public static TutorialPanel Build(Transform hud)
     {
@@ -28,7 +35,7 @@ public static class TutorialPanelTemplate
         card.Sprite = Brevane.Platform.GameHost.Current.Resources.LoadSprite(PanelKit.CardImage);
         card.Type = ImageType.Sliced;
         card.RaycastTarget = false;
-        TextGraphic text = PanelKit.Text(popup, "Text", new Vector2(0f, 60f), new Vector2(880f, 220f), 42f, PanelKit.Slate);
+        TextGraphic text = PanelKit.Text(popup, "Text", new Vector2(0f, TextRaise), new Vector2(880f, 220f), 42f, PanelKit.Slate);
         Button next = PanelKit.TextButton(popup, "NextButton", PanelButtonColor.Green, new Vector2(0f, -115f), new Vector2(380f, 130f), string.Empty);
         TextGraphic nextText = next.GameObject.Transform.Find("Label")!.GameObject.GetComponent<TextGraphic>()!;
 

@@ -25,6 +25,9 @@ public sealed class TutorialScriptLibrary : IInitializeSystem, IExecuteSystem
     public const string CRATE_UI_TUTORIAL = "crate_ui_tutorial";
     public const string SHOP_TUTORIAL = "shop_tutorial";
 
+    /// <summary>Added when a building comes from the shop during the shop scenario; its last step completes on it.</summary>
+    public const string BUILDING_BOUGHT = ContentRules.TutorialBuildingBought;
+
     public const string STEP_DONE_KEY = DataProvider.TUTORIAL_DONE_KEY;
     public const string WELCOME_KEY = "Welcome";
     public const string OPEN_SECOND_CRATE_KEY = "OpenSecondCrate";
@@ -152,6 +155,13 @@ public sealed class TutorialScriptLibrary : IInitializeSystem, IExecuteSystem
         // The old runner leaves the trigger context first: a dropped runner would start the new scenario's first
         // step a second time, and a step that hides objects would leave them hidden.
         tutorialController?.Disable();
+
+        // Only a building from the shop during this scenario counts as the purchase it teaches.
+        if (trigger == SHOP_TUTORIAL)
+        {
+            TutorialController.context.RemoveTrigger(BUILDING_BOUGHT);
+        }
+
         TutorialController.context.AddTrigger(trigger);
         TutorialData[] steps = dataProvider.GetSingleData<TutorialDataRoot?>(DataProvider.TUTORIAL_DATA_PATH, null)?.tutorialData ?? [];
         tutorialController = new TutorialController(steps);
@@ -203,6 +213,15 @@ public sealed class TutorialScriptLibrary : IInitializeSystem, IExecuteSystem
         }
 
         database?.PersistData();
+    }
+
+    /// <summary>A building came from the shop: while the shop scenario is not over, that is the purchase it waits for.</summary>
+    public static void OnBuildingBought(BuildingVO building)
+    {
+        if (!Flag(SHOP_KEY) && TutorialController.context.HasTrigger(SHOP_TUTORIAL))
+        {
+            TutorialController.context.AddTrigger(BUILDING_BOUGHT);
+        }
     }
 
     /// <summary>When the opening crate tutorial is not over, the marks that belong inside it are cleared (no flush).</summary>

@@ -24,8 +24,11 @@ public sealed class TutorialStepRoutine : IEnumerator
 
     private readonly TutorialController _runner;
     private readonly TutorialData _step;
+    private readonly List<RectF> _laidOutTargets = [];
     private GameObject?[] _hidden = [];
     private TutorialPanel? _panel;
+    private RectTransform? _canvas;
+    private Vector2 _laidOutFor;
     private bool finishTutorial;
     private int _position = BeforeSetUp;
 
@@ -63,7 +66,8 @@ public sealed class TutorialStepRoutine : IEnumerator
                 SetUp();
                 _position = Waiting;
                 return true;
-            case Waiting when !finishTutorial:
+            case Waiting when !finishTutorial && !CompletionArrived():
+                Follow();
                 return true;
             case Waiting:
                 Finish();
@@ -87,20 +91,14 @@ public sealed class TutorialStepRoutine : IEnumerator
         _runner.isRunning = true;
         RectTransform canvas = host.Scene.FindFirst<UINavigationController>()?.GameObject.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException("The tutorial needs the HUD's navigation controller.");
+        _canvas = canvas;
         _panel = TutorialPanel.Show(_step.raycast);
         _panel.ignoreWeirdLoop = _step.ignoreWeirdLoop;
         _panel.SetText(_step.text);
         _panel.SetPopupPosition(_step.popupPosition);
         _panel.SetAimShootPopUpActive(_step.id == "AimShootTut");
-        Vector2 size = new Vector2(canvas.Rect.Width, canvas.Rect.Height);
-        if (_step.showHighlight)
-        {
-            foreach (RectF rect in _step.highlightRects ?? [])
-            {
-                Vector2 at = Rebase(new Vector2(rect.X, rect.Y), size, _step.isAlignedToLeft, _step.isAlignedToRight, keepZero: true);
-                _panel.SetHighlight(new RectF(at.X, at.Y, rect.Width, rect.Height));
-            }
-        }
+        Vector2 size = CanvasSize;
+        LayOutHighlights();
 
         _panel.SetAnimationActive(_step.showAnimation);
         if (_step.showAnimation)
@@ -118,6 +116,88 @@ public sealed class TutorialStepRoutine : IEnumerator
         HideObjects(host);
         finishTutorial = false;
         WireDismiss();
+    }
+
+    private Vector2 CanvasSize => _canvas is { } canvas ? new Vector2(canvas.Rect.Width, canvas.Rect.Height) : DesignSize;
+
+    // The step's completion trigger came while it showed (what it asks for was done some other way): it ends now.
+    private bool CompletionArrived() => _step.completeWhen is { } trigger && TutorialController.context.HasTrigger(trigger);
+
+    // Every frame of the wait: a step that points at controls shows only while they can be pressed (a popup over
+    // them, or a panel closed under it, would leave the player facing a cut-out over nothing), and the cut-outs
+    // move with their controls and with the window.
+    private void Follow()
+    {
+        if (_panel is not { } panel)
+        {
+            return;
+        }
+
+        if (TutorialTargets.Points(_step))
+        {
+            bool reachable = TutorialTargets.AllReachable(_step);
+            if (panel.GameObject.ActiveSelf != reachable)
+            {
+                panel.GameObject.SetActive(reachable);
+            }
+
+            if (!reachable)
+            {
+                return;
+            }
+        }
+
+        if (_step.showHighlight && (CanvasSize != _laidOutFor || TargetsMoved()))
+        {
+            panel.ClearHighlights();
+            LayOutHighlights();
+        }
+    }
+
+    private bool TargetsMoved()
+    {
+        string[] names = _step.highlightTargets ?? [];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (TutorialTargets.Find(names[i]) is not { } target || i >= _laidOutTargets.Count || target.CanvasBounds != _laidOutTargets[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void LayOutHighlights()
+    {
+        TutorialPanel panel = _panel!;
+        Vector2 size = CanvasSize;
+        _laidOutFor = size;
+        _laidOutTargets.Clear();
+        if (!_step.showHighlight)
+        {
+            return;
+        }
+
+        if (TutorialTargets.Points(_step))
+        {
+            foreach (string name in _step.highlightTargets!)
+            {
+                if (TutorialTargets.Find(name) is { } target && panel.rectTransform is { } overlay)
+                {
+                    _laidOutTargets.Add(target.CanvasBounds);
+                    panel.SetHighlight(TutorialTargets.CutOut(target, overlay));
+                }
+            }
+
+            return;
+        }
+
+        foreach (RectF rect in _step.highlightRects ?? [])
+        {
+            Vector2 at = Rebase(new Vector2(rect.X, rect.Y), size, _step.isAlignedToLeft, _step.isAlignedToRight, keepZero: true);
+            panel.SetHighlight(new RectF(at.X, at.Y, rect.Width, rect.Height));
+        }
     }
 
     private void HideObjects(GameHost host)

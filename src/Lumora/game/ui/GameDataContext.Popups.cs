@@ -76,12 +76,12 @@ public partial class GameDataContext
         SetValue(EVENT_POPUP_STATE_KEY, Name(state), WorldType.First);
         if (state == WinterEventPopupState.EventEnd)
         {
-            SetValue(EVENT_POPUP_YOU_GOT_STATE_KEY, Name(youGot), WorldType.First);
+            SetValue(EVENT_POPUP_YOU_GOT_STATE_KEY, ChestTierName(youGot), WorldType.First);
         }
     }
 
     /// <summary>Publishes the tier of a newly reached winter chest by name.</summary>
-    public virtual void SetNewWinterChestImage(WinterChestState state) => SetValue(WINTER_CHEST_STATE_KEY, Name(state), WorldType.First);
+    public virtual void SetNewWinterChestImage(WinterChestState state) => SetValue(WINTER_CHEST_STATE_KEY, ChestTierName(state), WorldType.First);
 
     /// <summary>Publishes the sound and music switches of the player save as colours and "ON"/"0FF" texts.</summary>
     public virtual void UpdateSettingsMusicSoundButtons()
@@ -99,7 +99,8 @@ public partial class GameDataContext
             ? EventPopupStateTexts[(int)state]
             : state.ToString().ToLowerInvariant();
 
-    private static string Name(WinterChestState state) => state switch
+    /// <summary>The chest tier's name, as its images and ribbons are keyed, without boxing the tier to ask it.</summary>
+    public static string ChestTierName(WinterChestState state) => state switch
     {
         WinterChestState.None => nameof(WinterChestState.None),
         WinterChestState.Bronze => nameof(WinterChestState.Bronze),

@@ -18,6 +18,7 @@ public static class HudButtons
 
     private const float ColumnTop = -250f;
     private const float Step = 175f;
+    private const float RightColumnLandscapeScale = 1.2f;
 
     /// <summary>Builds the buttons under <paramref name="hud"/> and hands them to the navigation controller.</summary>
     public static void Build(Transform hud, LumhavenNavigationController navigation)
@@ -36,7 +37,9 @@ public static class HudButtons
         ShowWhen(navigation.prestigeButton, "ui.button.world.prestige");
         Indicators(left, navigation);
 
-        RectTransform right = Column("RightColumn", hud, new Vector2(1f, 1f));
+        // Five buttons high at most, the right column is enlarged less than the left in a landscape window, so that
+        // its last row ends above the bottom bar's trophy.
+        RectTransform right = Column("RightColumn", hud, new Vector2(1f, 1f), RightColumnLandscapeScale);
         navigation.changeMainWorldButton = Tab(right, "ChangeMainWorldButton", 0, "Textures/Icons/land_greenland");
         navigation.changeSunsetWorldButton = Tab(right, "ChangeSunsetWorldButton", 1, "Textures/Icons/land_sunsetland");
         ShowWhen(navigation.changeSunsetWorldButton, "ui.button.world.change.sunsetland");
@@ -53,20 +56,23 @@ public static class HudButtons
         shop.Pivot = new Vector2(1f, 0f);
         shop.GameObject.AddComponent(new BannerInset { alongBottom = true, bottomMargin = 320f });
 
-        // Less enlarged than the rest in a landscape window, where it sits between the land buttons and the bottom
-        // bar's trophy: at the full scale it would nearly touch both.
-        shop.GameObject.AddComponent(new HudScaler { landscapeScale = 1.2f });
+        // In a landscape window the right column reaches down to the shop's height, so the shop moves to its left.
+        shop.GameObject.AddComponent(new HudScaler
+        {
+            landscapeScale = RightColumnLandscapeScale,
+            landscapeShiftX = -(((SIDE + 60f) * RightColumnLandscapeScale) + 40f),
+        });
         navigation.shopButton = PanelKit.RoundButton(shop, PanelButtonColor.Green, "Textures/Icons/shop");
     }
 
-    private static RectTransform Column(string name, Transform hud, Vector2 corner)
+    private static RectTransform Column(string name, Transform hud, Vector2 corner, float landscapeScale = 1.5f)
     {
         RectTransform column = PanelKit.Element(name, hud, Vector2.Zero, new Vector2(SIDE + 60f, 0f));
         column.AnchorMin = new Vector2(corner.X, 0f);
         column.AnchorMax = corner;
         column.Pivot = new Vector2(corner.X, 1f);
         column.GameObject.AddComponent(new BannerInset { topMargin = 0f });
-        column.GameObject.AddComponent(new HudScaler());
+        column.GameObject.AddComponent(new HudScaler { landscapeScale = landscapeScale });
         return column;
     }
 

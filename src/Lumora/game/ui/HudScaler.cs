@@ -20,10 +20,18 @@ public sealed class HudScaler : Component
     /// <summary>The space left at each side of a stretched element, in canvas units.</summary>
     public float sideMargin = 30f;
 
+    /// <summary>How far the element moves along x in a landscape window, in canvas units, from where it was made.</summary>
+    public float landscapeShiftX;
+
     private RectTransform? _rect;
     private Vector2 _seenScreen;
+    private float _madeX;
 
-    protected override void Awake() => _rect = GameObject.GetComponent<RectTransform>();
+    protected override void Awake()
+    {
+        _rect = GameObject.GetComponent<RectTransform>();
+        _madeX = _rect?.AnchoredPosition.X ?? 0f;
+    }
 
     protected override void LateUpdate()
     {
@@ -35,8 +43,14 @@ public sealed class HudScaler : Component
 
         _seenScreen = screen;
         Vector2 canvas = CanvasMetrics.For(screen).Size;
-        float scale = canvas.X > canvas.Y ? landscapeScale : 1f;
+        bool landscape = canvas.X > canvas.Y;
+        float scale = landscape ? landscapeScale : 1f;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
+        if (landscapeShiftX != 0f)
+        {
+            _rect.AnchoredPosition = new Vector2(_madeX + (landscape ? landscapeShiftX : 0f), _rect.AnchoredPosition.Y);
+        }
+
         if (stretchWidth)
         {
             float span = canvas.X - (2f * sideMargin);

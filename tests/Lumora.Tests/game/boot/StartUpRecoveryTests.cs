@@ -126,16 +126,71 @@ public sealed class StartUpRecoveryTests
             using var game = new GameTestHost(resourcesRoot: resources);
             var check = ContentCheck.Start(resources);
 
-            var error = Assert.Throws<MissingResourceException>(() => LumoraApp.Boot(game.Host, check));
+            // As the launcher does: the loading view's frames run until the verdict is in, which it then meets.
+            var error = Assert.Throws<MissingResourceException>(() =>
+            {
+                LumoraApp.Boot(game.Host, check);
+                while (!check.IsCompleted)
+                {
+                    game.Host.RunFrame();
+                }
+
+                ContentCheck.MeetVerdict(game.Host);
+            });
 
             Assert.Contains("Data/Buildings/building_data", error.Message, StringComparison.Ordinal);
             Assert.Null(game.Main);
-            Assert.Null(game.Host.Scenes.ActiveName);
+            Assert.NotEqual(LumoraApp.GAME_SCENE, game.Host.Scenes.ActiveBuildIndex);
+            Assert.False(LumoraServices.IsInitialized);
         }
         finally
         {
             Directory.Delete(resources, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_Loading_View_Should_Wait_For_A_Late_Verdict_Before_The_Services_And_The_Game_Scene()
+    {
+        using var game = new GameTestHost();
+        var verdict = new TaskCompletionSource<TimeSpan>();
+
+        LumoraApp.Boot(game.Host, ContentCheck.FromVerdict(verdict.Task));
+        for (int frame = 0; frame < 150; frame++)
+        {
+            game.Host.RunFrame();
+        }
+
+        // Well past the loading wait, nothing that reads the content has started.
+        Assert.Equal(LumoraApp.LOADING_SCENE, game.Host.Scenes.ActiveBuildIndex);
+        Assert.False(ServiceStart.Current.HasRun);
+        verdict.SetResult(TimeSpan.FromMilliseconds(250));
+        for (int frame = 0; frame < 10 && game.Main is not { IsStarted: true }; frame++)
+        {
+            game.Host.RunFrame();
+        }
+
+        Assert.True(game.Main!.IsStarted);
+        Assert.Contains(game.Log.Infos, line => line.Contains("checked in 250.0 ms (cold)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_Late_Verdict_Against_The_Content_Should_End_The_Run_Naming_The_File_Even_Without_The_Launcher()
+    {
+        using var game = new GameTestHost();
+        var verdict = new TaskCompletionSource<TimeSpan>();
+        LumoraApp.Boot(game.Host, ContentCheck.FromVerdict(verdict.Task));
+        game.RunFrames(5);
+
+        verdict.SetException(new MissingResourceException("Malformed document Data/shop_data: line 3"));
+        for (int frame = 0; frame < 150 && !game.Host.QuitRequested; frame++)
+        {
+            game.Host.RunFrame();
+        }
+
+        Assert.Equal(LumoraApp.EXIT_BAD_CONTENT, game.Host.ExitCode);
+        Assert.False(LumoraServices.IsInitialized);
+        Assert.Contains(game.Log.Errors, line => line.Contains("Data/shop_data", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -97,6 +97,7 @@ public sealed class CatalogueTests : IDisposable
         World.ActiveWorld = WorldType.First;
         _provider.AddUnlockedBuilding("sunset_residential_1", WorldType.Second);
         Save.NewWorldData[(int)WorldType.Second].Currency = 1e9;
+        Save.NewWorldData[(int)WorldType.First].Currency = 0;
         Assert.False(_provider.CanPurchaseAnyBuilding());
 
         Save.NewWorldData[(int)WorldType.First].Currency = 1500;

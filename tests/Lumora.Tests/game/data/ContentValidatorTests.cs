@@ -154,7 +154,13 @@ public sealed class ContentValidatorTests
         yield return new("Data/tutorial", "tutorialData[2]", "step conditions", c => c.Tutorial.tutorialData[2].conditions = []);
         yield return new("Data/tutorial", "tutorialData[2]", "step conditions", c => c.Tutorial.tutorialData[2].conditions = ["crate_tutorial", "after_Nowhere"]);
         yield return new("Data/tutorial", "tutorialData[6]", "completion trigger", c => (c.Tutorial.tutorialData[5].completeWhen, c.Tutorial.tutorialData[6].completeWhen) = ("shop_tutorial", "shop_tutorial"));
-        yield return new("Data/tutorial", "tutorialData[6]", "highlight", c => c.Tutorial.tutorialData[6].highlightRects = [new RectF(0, 0, 0, 10)]);
+        yield return new("Data/tutorial", "tutorialData[6]", "highlight", c =>
+        {
+            c.Tutorial.tutorialData[6].highlightTargets = null;
+            c.Tutorial.tutorialData[6].highlightRects = [new RectF(0, 0, 0, 10)];
+        });
+        yield return new("Data/tutorial", "tutorialData[7]", "highlight targets", c => c.Tutorial.tutorialData[7].highlightTargets = ["ShopButton", "Unknown"]);
+        yield return new("Data/tutorial", "tutorialData[8]", "completion trigger", c => c.Tutorial.tutorialData[8].completeWhen = "building_sold");
         yield return new("Data/tutorial_crates", "positions[1]", "tutorial cells", c => c.TutorialCrates.positions[1] = new LumIntVector2(0, 0));
         yield return new("Data/tutorial_crates", "positions", "tutorial cells", c => c.TutorialCrates.positions.RemoveAt(1));
     }

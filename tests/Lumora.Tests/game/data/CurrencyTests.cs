@@ -25,15 +25,17 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(WorldType.Third)]
     public void AddSoftCurrency_Should_change_only_that_land_and_may_go_below_zero(WorldType land)
     {
+        var others = new[] { WorldType.First, WorldType.Second, WorldType.Third }.Where(w => w != land).ToDictionary(w => w, _provider.GetPlayerSoftCurrency);
+        double legacy = Save.PlayerSoftCurrency;
         _provider.SetPlayerSoftCurrency(50, land);
 
         _provider.AddSoftCurrency(-80, land);
 
         Assert.Equal(-30, _provider.GetPlayerSoftCurrency(land));
-        Assert.Equal(land == WorldType.First ? -30 : 0, Save.PlayerSoftCurrency);
-        foreach (var other in new[] { WorldType.First, WorldType.Second, WorldType.Third }.Where(w => w != land))
+        Assert.Equal(land == WorldType.First ? -30 : legacy, Save.PlayerSoftCurrency);
+        foreach (var (other, before) in others)
         {
-            Assert.Equal(0, _provider.GetPlayerSoftCurrency(other));
+            Assert.Equal(before, _provider.GetPlayerSoftCurrency(other));
         }
     }
 

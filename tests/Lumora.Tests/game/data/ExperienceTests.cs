@@ -104,6 +104,7 @@ public sealed class ExperienceTests : IDisposable
     [Fact]
     public void A_gain_after_the_save_is_cleared_Should_write_the_fresh_save_not_the_erased_one()
     {
+        double fresh = _provider.GetPlayerSoftCurrency(WorldType.First);
         _provider.GainExperience(50, WorldType.First);
         _provider.AddSoftCurrency(1234, WorldType.First);
 
@@ -112,7 +113,7 @@ public sealed class ExperienceTests : IDisposable
 
         var stored = SaveJson.Deserialize(_host.Store.GetString(DataProvider.PLAYER_DATA, ""));
         Assert.Equal(10, stored.NewWorldData[0].Exp);
-        Assert.Equal(0, stored.NewWorldData[0].Currency);
+        Assert.Equal(fresh, stored.NewWorldData[0].Currency);
     }
 
     [Theory]

@@ -79,7 +79,8 @@ public sealed class PublishingTests : IDisposable
         reloaded.OnAwake();
         reloaded.RegisterProvider(_host.Store);
 
-        Assert.Equal("0", Value(GameDataContext.PLAYER_SOFT_CURRENCY_KEY));
+        // The first launch's save starts with the first home's price.
+        Assert.Equal("1.5k", Value(GameDataContext.PLAYER_SOFT_CURRENCY_KEY));
         Assert.NotNull(Value(GameDataContext.PLAYER_EXP_TEXT_KEY));
     }
 

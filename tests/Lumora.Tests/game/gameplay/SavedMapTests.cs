@@ -53,6 +53,20 @@ public sealed class SavedMapTests : IDisposable
     }
 
     [Fact]
+    public void Restoring_A_Map_Of_Undiscovered_Buildings_Should_Write_The_Save_Once_With_Every_Discovery()
+    {
+        string[] ids = ["residential_1", "residential_2", "residential_3", "residential_4", "residential_5"];
+
+        int undiscovered = SavesDuringStart(ids, discovered: false, out var preferences);
+        int discovered = SavesDuringStart(ids, discovered: true, out _);
+
+        // Five discoveries cost one write more than none, not five, and the write holds them all.
+        Assert.InRange(undiscovered - discovered, 0, 1);
+        PlayerData stored = SaveJson.Deserialize(GameTestHost.OpenDatabase(preferences.Reopen()).GetString(DataProvider.PLAYER_DATA, ""));
+        Assert.Subset(stored.unlockedBuildingIds.ToHashSet(), ids.ToHashSet());
+    }
+
+    [Fact]
     public void A_Saved_Building_Without_A_Definition_Should_Be_Skipped_And_Logged_And_Dropped_By_The_Next_Map_Write()
     {
         Start(new BoardFixture()
@@ -130,4 +144,26 @@ public sealed class SavedMapTests : IDisposable
     }
 
     private void Start(BoardFixture? fixture) => _board = new BoardGame(fixture).Start();
+
+    // The store's writes from the game's start to the end of its first frame, with the fixture already stored.
+    private static int SavesDuringStart(string[] ids, bool discovered, out InMemoryPreferences preferences)
+    {
+        (int X, int Y)[] cells = [(2, 2), (3, 3), (4, 4), (2, 4), (4, 2)];
+        var fixture = new BoardFixture();
+        for (int i = 0; i < ids.Length; i++)
+        {
+            fixture.Building(ids[i], cells[i].X, cells[i].Y);
+        }
+
+        if (discovered)
+        {
+            fixture.Save.unlockedBuildingIds.AddRange(ids);
+        }
+
+        preferences = new InMemoryPreferences();
+        fixture.WriteTo(preferences);
+        int before = preferences.SaveCount;
+        using var board = new BoardGame(preferences: preferences).Start();
+        return preferences.SaveCount - before;
+    }
 }

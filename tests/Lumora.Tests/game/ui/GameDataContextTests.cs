@@ -446,6 +446,7 @@ public sealed class GameDataContextTests : IDisposable
     [Fact]
     public void The_contexts_own_currency_and_earned_amounts_Should_leave_the_save_alone()
     {
+        Save.NewWorldData[(int)WorldType.First].Currency = 0;
         _context.AddSoftCurrency(500, WorldType.First);
         Assert.Equal("500", Value(GameDataContext.PLAYER_SOFT_CURRENCY_KEY));
         Assert.Equal(0, _context.GetCurrPlayerSoftCurrency(WorldType.First));

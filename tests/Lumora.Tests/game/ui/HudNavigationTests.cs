@@ -7,6 +7,9 @@ using Brevane.Lumora.Tests.Game.UI.Support;
 using Brevane.Lumora.Tests.Game.Worlds.Support;
 using Brevane.Lumora.UI;
 using Brevane.Lumora.UI.Panels;
+using Brevane.Platform.Hosting;
+using Brevane.Platform.Rendering;
+using Brevane.Platform.Scenes;
 using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.UI;
@@ -45,6 +48,48 @@ public sealed class HudNavigationTests : IDisposable
 
         _hud.TapCanvas(new System.Numerics.Vector2(540f, 30f));
         Assert.False(_hud.Navigation.IsViewInStack(viewId));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 400)]
+    public void Every_HUD_Button_Shown_At_Once_Should_Stand_Clear_Of_The_Others(int width, int height)
+    {
+        ((HeadlessBackend)_board.Game.Host.Backend).Window.Size = new System.Numerics.Vector2(width, height);
+        var navigation = _hud.Navigation;
+        var context = GameDataContext.Instance;
+        context.SetValue(GameDataContext.WORLD_CHANGE_SUNSETLAND_KEY, true, WorldType.First);
+        context.SetValue(GameDataContext.WORLD_CHANGE_WINTER_KEY, true, WorldType.First);
+        context.SetWinterChestBonusButton(true);
+        navigation.ButtonAnimation(navigation.townSwitchBonusButton, true, LumhavenNavigationController.TOWN_SWITCH_BUTTON_OUT_X);
+        navigation.ShowPrestigeButton(true);
+        _board.RunFrames(60);
+
+        var bottom = _hud.View<BottomPanelView>(ViewIds.BOTTOM_PANEL);
+        var buttons = new (string Name, GameObject? Button)[]
+        {
+            ("settings", navigation.settingsButton?.GameObject), ("double production", navigation.doubleGoldButton?.GameObject),
+            ("prestige", navigation.prestigeButton?.GameObject), ("first land", navigation.changeMainWorldButton?.GameObject),
+            ("second land", navigation.changeSunsetWorldButton?.GameObject), ("third land", navigation.changeWinterWorldButton?.GameObject),
+            ("town bonus", navigation.townSwitchBonusButton?.GameObject), ("winter chest bonus", navigation.winterChestBonusButton?.GameObject),
+            ("shop", navigation.shopButton?.GameObject), ("achievements", bottom.achievementButton),
+        };
+        var shown = buttons.Where(b => b.Button is { ActiveInHierarchy: true })
+            .Select(b => (b.Name, Bounds: b.Button!.GetComponent<RectTransform>()!.CanvasBounds))
+            .ToList();
+
+        Assert.Equal(buttons.Length, shown.Count);
+        for (int i = 0; i < shown.Count; i++)
+        {
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                RectF a = shown[i].Bounds;
+                RectF b = shown[j].Bounds;
+                bool overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap, $"At {width} × {height} the {shown[i].Name} button {a} overlaps the {shown[j].Name} button {b}.");
+            }
+        }
     }
 
     [Fact]

@@ -56,9 +56,15 @@ internal static class TutorialRules
                 throw ContentFailure.Of(path, record, "hidden objects", $"\"{hidden}\" is not an object of the HUD; it must be one of {string.Join(", ", ContentRules.TutorialHideableObjects)}.");
             }
 
-            if (step.showHighlight && (step.highlightRects is not { Length: > 0 } rects || Array.Exists(rects, r => !(r.Width > 0 && r.Height > 0))))
+            if (Array.Find(step.highlightTargets ?? [], name => !ContentRules.TutorialHighlightTargets.Contains(name, StringComparer.Ordinal)) is { } target)
             {
-                throw ContentFailure.Of(path, record, "highlight", "a highlighting step needs cut-outs, each wider and higher than 0.");
+                throw ContentFailure.Of(path, record, "highlight targets", $"\"{target}\" is not a control the tutorial can point at; it must be one of {string.Join(", ", ContentRules.TutorialHighlightTargets)}.");
+            }
+
+            if (step.showHighlight && step.highlightTargets is not { Length: > 0 }
+                && (step.highlightRects is not { Length: > 0 } rects || Array.Exists(rects, r => !(r.Width > 0 && r.Height > 0))))
+            {
+                throw ContentFailure.Of(path, record, "highlight", "a highlighting step needs controls to point at or cut-outs, each wider and higher than 0.");
             }
         }
 
@@ -74,6 +80,7 @@ internal static class TutorialRules
     private static bool IsKnownTrigger(string? trigger, HashSet<string> ids) =>
         trigger is not null
         && (ContentRules.TutorialScenarios.Contains(trigger, StringComparer.Ordinal)
+            || ContentRules.TutorialGameTriggers.Contains(trigger, StringComparer.Ordinal)
             || (trigger.StartsWith(AfterPrefix, StringComparison.Ordinal) && ids.Contains(trigger[AfterPrefix.Length..]))
             || (trigger.EndsWith(CompletedSuffix, StringComparison.Ordinal) && ids.Contains(trigger[..^CompletedSuffix.Length])));
 

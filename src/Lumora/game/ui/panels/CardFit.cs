@@ -29,8 +29,15 @@ public sealed class CardFit : Component
 
     protected override void Awake() => _card = GameObject.GetComponent<RectTransform>();
 
-    protected override void Update()
+    protected override void Update() => Apply();
+
+    /// <summary>
+    /// Fits the card to the banner now. The view calls it as it opens, before it sizes itself to the card, so a
+    /// banner that appeared while the view was closed does not leave it sized for the card's full height.
+    /// </summary>
+    public void Apply()
     {
+        _card ??= GameObject.GetComponent<RectTransform>();
         if (_card is null)
         {
             return;

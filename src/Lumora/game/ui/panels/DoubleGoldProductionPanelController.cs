@@ -25,8 +25,17 @@ public sealed class DoubleGoldProductionPanelController : PanelController<Double
     public override void OnViewAppear()
     {
         _gameDataContext.SetRewardedButtonState(RewardedPanelTemplates.WATCH_REWARDED);
-        _gameDataContext.SetValue(GameDataContext.DOUBLE_GOLD_FILL_STATE_KEY, World.ActiveWorld.ToString(), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.DOUBLE_GOLD_FILL_STATE_KEY, FillStateOf(World.ActiveWorld), WorldType.First);
     }
+
+    // The land's name as its fill state, without boxing the land to ask it.
+    private static string FillStateOf(WorldType land) => land switch
+    {
+        WorldType.First => nameof(WorldType.First),
+        WorldType.Second => nameof(WorldType.Second),
+        WorldType.Third => nameof(WorldType.Third),
+        _ => land.ToString(),
+    };
 
     public void OnPanelClose()
     {

@@ -42,8 +42,14 @@ public sealed class MysteryBoxPanelController : IUIController
     private Tween _ticks;
     private int _lastTick = -1;
 
+    // Made once: every spin hands the same callbacks to its tweens.
+    private readonly Action _rollBox;
+    private readonly Action<float> _tick;
+
     public MysteryBoxPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
     {
+        _rollBox = RollBox;
+        _tick = Tick;
         this.navigationController = navigationController ?? throw new ArgumentNullException(nameof(navigationController));
         this.gameDataContext = gameDataContext ?? throw new ArgumentNullException(nameof(gameDataContext));
         panelView = navigationController.GetRegisteredView<MysteryBoxPanelView>(MysteryBoxPanelView.VIEW_ID)
@@ -193,9 +199,9 @@ public sealed class MysteryBoxPanelController : IUIController
         TweenEngine tweens = GameHost.Current.Tweens;
         _roll.Kill();
         _ticks.Kill();
-        _roll = tweens.DelayedCall(duration, RollBox);
+        _roll = tweens.DelayedCall(duration, _rollBox);
         _lastTick = -1;
-        _ticks = tweens.FromTo(Tick, 0f, TickRange, duration).SetEase(Ease.Linear);
+        _ticks = tweens.FromTo(_tick, 0f, TickRange, duration).SetEase(Ease.Linear);
     }
 
     /// <summary>Draws the box's building, improving on the last draw, and shows it.</summary>

@@ -16,6 +16,12 @@ public sealed class NewWinterChestController : PanelController<NewWinterChestPan
     private readonly GameDataContext _gameDataContext;
     private readonly DataProvider _dataProvider;
 
+    // The panel's texts, made again only when the tier or the prize changes.
+    private readonly TextMemo<WinterChestState> _reachedText = new(static tier => (GameDataContext.ChestTierName(tier) + " PRIZE\nREACHED!").ToUpperInvariant());
+    private readonly TextMemo<WinterChestState> _badgeText = new(static tier => "Winterland " + GameDataContext.ChestTierName(tier));
+    private readonly TextMemo<double> _coinText = new(static coin => coin.ToString("#.##", CultureInfo.InvariantCulture));
+    private readonly TextMemo<double> _bucksText = new(static bucks => bucks.ToString("#.##", CultureInfo.InvariantCulture));
+
     public NewWinterChestController(UINavigationController navigationController, GameDataContext gameDataContext)
         : base(navigationController, ViewIds.NEW_WINTER_CHEST_INFO)
     {
@@ -46,14 +52,14 @@ public sealed class NewWinterChestController : PanelController<NewWinterChestPan
         List<WinterPrizeData> prizes = _dataProvider.GetSingleData<WinterPrizeDataList?>(DataProvider.WINTER_PRIZE_DATA_PATH, null)?.WinterPrizeData ?? [];
         _gameDataContext.SetNewWinterChestImage(tier);
         AudioController.Inst.PlayEffect("prizeAchieved", false, 1f, 1f);
-        _gameDataContext.SetValue(GameDataContext.NEW_CHEST_TEXT_KEY, (tier + " PRIZE\nREACHED!").ToUpperInvariant(), WorldType.First);
-        _gameDataContext.SetValue(GameDataContext.NEW_CHEST_BADGE_KEY, "Winterland " + tier, WorldType.First);
-        _gameDataContext.SetValue(GameDataContext.NEW_CHEST_BADGE_STATE_KEY, tier.ToString(), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.NEW_CHEST_TEXT_KEY, _reachedText.For(tier), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.NEW_CHEST_BADGE_KEY, _badgeText.For(tier), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.NEW_CHEST_BADGE_STATE_KEY, GameDataContext.ChestTierName(tier), WorldType.First);
         if ((int)tier >= 0 && (int)tier < prizes.Count)
         {
             (double coin, double bucks) = WinterChestPanelController.PrizeOf(prizes[(int)tier]);
-            _gameDataContext.SetValue(GameDataContext.NEW_CHEST_COIN_KEY, coin.ToString("#.##", CultureInfo.InvariantCulture), WorldType.First);
-            _gameDataContext.SetValue(GameDataContext.NEW_CHEST_BUCKS_KEY, bucks.ToString("#.##", CultureInfo.InvariantCulture), WorldType.First);
+            _gameDataContext.SetValue(GameDataContext.NEW_CHEST_COIN_KEY, _coinText.For(coin), WorldType.First);
+            _gameDataContext.SetValue(GameDataContext.NEW_CHEST_BUCKS_KEY, _bucksText.For(bucks), WorldType.First);
         }
 
         EventRewardTracker.SendEvent(EventRewardStepType.Unlock, tier);

@@ -89,21 +89,26 @@ public abstract class PanelView : UIView
             Host.Analytics.CustomEvent(UI_EVENT, report);
         }
 
-        // A letterboxed window: the backdrop reaches over the bands above and below the canvas as well. The view is
-        // scaled to fit its card; it grows by the inverse, so that its backdrop still covers the whole window (and
-        // takes the presses beside the card) in a wide window, where the fit is below one.
+        // A letterboxed window: the backdrop reaches over the bands above and below the canvas as well.
         var metrics = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height));
         float letterbox = metrics.Scale > 0f ? metrics.Offset.Y / metrics.Scale : 0f;
-        float fit = FitScale();
         if (GameObject.GetComponent<RectTransform>() is { } root)
         {
-            Vector2 covered = metrics.Size + new Vector2(0f, 2f * letterbox);
-            Vector2 grow = ((covered / fit) - metrics.Size) / 2f;
-            root.OffsetMin = -grow;
-            root.OffsetMax = grow;
+            root.OffsetMin = new Vector2(0f, -letterbox);
+            root.OffsetMax = new Vector2(0f, letterbox);
         }
 
+        card?.GameObject.GetComponent<CardFit>()?.Apply();
+        float fit = FitScale();
         Transform.LocalScale = new Vector3(fit, fit, 1f);
+
+        // A view shown smaller than the canvas still dims the whole window: its backdrop grows by what the scale takes off.
+        if (fit < 1f && GameObject.GetComponent<RectTransform>() is { } backdrop)
+        {
+            Vector2 spare = new Vector2(metrics.Size.X, metrics.Size.Y + (2f * letterbox)) * ((1f / fit) - 1f) * 0.5f;
+            backdrop.OffsetMin = new Vector2(-spare.X, -letterbox - spare.Y);
+            backdrop.OffsetMax = new Vector2(spare.X, letterbox + spare.Y);
+        }
         if (card is { } rect)
         {
             rect.Transform.LocalScale = new Vector3(CardPopScale, CardPopScale, 1f);

@@ -77,6 +77,9 @@ public sealed class ShopPanelController : IUIController
     /// <summary>Raised when a shop view closes.</summary>
     public event Action? ShopCloseHandler;
 
+    /// <summary>Raised when a building comes from the shop, bought with coins or given for a video, once its crate is dropped.</summary>
+    public event Action<BuildingVO>? BuildingBought;
+
     /// <summary>
     /// True from the start of a free-building video until it ends; offline earnings wait meanwhile. It is cleared
     /// whenever the video closes, rewarded or not, so a video closed early does not hold them back for the run.
@@ -213,6 +216,7 @@ public sealed class ShopPanelController : IUIController
                 UpdateTabData();
                 EconomyTracker.SpendSoftCurrency(building.buildingType, building.id, building.level + 1, cost);
                 AchievementManager.Instance?.Update(AchievementType.Buy, land, 1, "native");
+                BuildingBought?.Invoke(building);
                 return;
             }
 
@@ -280,6 +284,7 @@ public sealed class ShopPanelController : IUIController
             navigationController.PushView(INFO_PANEL, true);
             gameDataContext.NextPlayerRewardedState();
             InfoPanelController.Instance?.AddCloseEventHandler(SendFreeBuildingClosed);
+            BuildingBought?.Invoke(building);
         }
 
         IsWatchingRewardingVideo = false;

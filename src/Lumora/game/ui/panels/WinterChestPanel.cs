@@ -81,7 +81,7 @@ public sealed class WinterChestPanel : PanelView
             return;
         }
 
-        context.SetValue(GameDataContext.WINTER_CHEST_BIG_IMAGE_KEY, ((WinterChestState)((int)state + 1)).ToString(), WorldType.First);
+        context.SetValue(GameDataContext.WINTER_CHEST_BIG_IMAGE_KEY, GameDataContext.ChestTierName((WinterChestState)((int)state + 1)), WorldType.First);
     }
 
     private void Glow(bool bronze, bool silver, bool gold)

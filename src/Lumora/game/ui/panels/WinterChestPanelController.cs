@@ -40,6 +40,17 @@ public sealed class WinterChestPanelController : PanelController<WinterChestPane
     /// <summary>Whether a chest reached away from the third land waits to be announced there.</summary>
     public bool OpensNewChestInfoPanel => _openNewWinterChestInfoPanel;
 
+    private static readonly string[] TargetKeys =
+    [
+        GameDataContext.WINTER_CHEST_BRONZE_TARGET_KEY, GameDataContext.WINTER_CHEST_SILVER_TARGET_KEY, GameDataContext.WINTER_CHEST_GOLD_TARGET_KEY,
+    ];
+
+    // The panel's amounts and badge, formatted again only when they change.
+    private readonly TextMemo<double>[] _targetTexts = [new(Amount), new(Amount), new(Amount)];
+    private readonly TextMemo<double> _coinText = new(Amount);
+    private readonly TextMemo<double> _bucksText = new(Amount);
+    private readonly TextMemo<WinterChestState> _badgeText = new(static tier => "Winterland " + GameDataContext.ChestTierName(tier));
+
     private PlayerData Save => _dataProvider.PlayerData ?? throw new InvalidOperationException("The chest ladder needs the player save.");
 
     private WinterChestState Tier => Save.WinterChestData?.State ?? WinterChestState.None;
@@ -92,10 +103,9 @@ public sealed class WinterChestPanelController : PanelController<WinterChestPane
     public void UpdateChests()
     {
         IReadOnlyList<WinterPrizeData> prizes = Prizes;
-        string[] targets = [GameDataContext.WINTER_CHEST_BRONZE_TARGET_KEY, GameDataContext.WINTER_CHEST_SILVER_TARGET_KEY, GameDataContext.WINTER_CHEST_GOLD_TARGET_KEY];
-        for (int i = 0; i < prizes.Count && i < targets.Length; i++)
+        for (int i = 0; i < prizes.Count && i < TargetKeys.Length; i++)
         {
-            _gameDataContext.SetValue(targets[i], Utils.FormatSigDigits(prizes[i].Limit, 3).ToUpperInvariant(), WorldType.First);
+            _gameDataContext.SetValue(TargetKeys[i], _targetTexts[i].For(prizes[i].Limit), WorldType.First);
         }
 
         WinterChestState tier = Tier;
@@ -132,15 +142,17 @@ public sealed class WinterChestPanelController : PanelController<WinterChestPane
         }
 
         (double coin, double bucks) = PrizeOf(prizes[row]);
-        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_BADGE_TEXT_KEY, "Winterland " + tier, WorldType.First);
-        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_COIN_TEXT_KEY, Utils.FormatSigDigits(coin, 3).ToUpperInvariant(), WorldType.First);
-        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_BUCKS_TEXT_KEY, Utils.FormatSigDigits(bucks, 3).ToUpperInvariant(), WorldType.First);
-        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_RIBBON_KEY, tier.ToString(), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_BADGE_TEXT_KEY, _badgeText.For(tier), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_COIN_TEXT_KEY, _coinText.For(coin), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_BUCKS_TEXT_KEY, _bucksText.For(bucks), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_RIBBON_KEY, GameDataContext.ChestTierName(tier), WorldType.First);
         panelView.BronzeBadgeImage?.GameObject.SetActive(tier == WinterChestState.Bronze);
         panelView.SilverBadgeImage?.GameObject.SetActive(tier == WinterChestState.Silver);
         panelView.GoldBadgeImage?.GameObject.SetActive(tier == WinterChestState.Gold);
-        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_BIG_IMAGE_KEY, tier.ToString(), WorldType.First);
+        _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_BIG_IMAGE_KEY, GameDataContext.ChestTierName(tier), WorldType.First);
     }
+
+    private static string Amount(double amount) => Utils.FormatSigDigits(amount, 3).ToUpperInvariant();
 
     /// <summary>Chests already reached are drawn half transparent.</summary>
     public void UpdateChestImagesColor(WinterChestState tier)

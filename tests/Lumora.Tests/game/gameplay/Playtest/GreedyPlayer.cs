@@ -132,7 +132,7 @@ internal sealed class GreedyPlayer
             target = new Vector2(overlay.CanvasBounds.X, overlay.CanvasBounds.Y) + cut.Center;
         }
 
-        // The shop lesson's last step ends on a tap anywhere.
+        // A step that takes the presses with neither a button nor a cut-out ends on a tap anywhere.
         if (target is null && panel.image is { RaycastTarget: true })
         {
             target = new Vector2(overlay.CanvasBounds.X + 40f, overlay.CanvasBounds.Y + 40f);
