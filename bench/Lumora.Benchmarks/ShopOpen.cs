@@ -22,6 +22,12 @@ namespace Brevane.Lumora.Benchmarks;
 /// the first opening, 0 bytes a frame while open. Headless by default; --window runs the raylib window at
 /// 540 × 960 or --size WxH (needs a display), and --screenshot PATH saves the open list as a PNG.
 /// </summary>
+/// <remarks>
+/// Run with <c>dotnet run</c>, the code of the first opening is still in its first, unoptimised compilation. The game
+/// ships compiled ahead of time without profile-guided tiering; the benchmark built the same way times what a player
+/// gets: <c>dotnet publish bench/Lumora.Benchmarks -c Release -r linux-x64 --self-contained false
+/// -p:PublishReadyToRun=true -p:TieredPGO=false -o DIR</c>, then <c>dotnet DIR/Lumora.Benchmarks.dll shop-open --warm</c>.
+/// </remarks>
 internal static class ShopOpen
 {
     private const int SettleFrames = 120;

@@ -13,7 +13,19 @@ public sealed class StartupSplit
 {
     private static readonly HostSlot<StartupSplit> Attached = new(static _ => new StartupSplit());
     private readonly List<(string Step, double Milliseconds)> _marks = [];
+    private readonly long _created = Stopwatch.GetTimestamp();
+
+    // How long after the process started this split was made. Reading the process start costs the first reader
+    // more than 10 ms (it loads the process library), so a worker reads it while the window opens; the marks are
+    // timed from the split's making and moved by this when reported.
+    private readonly Task<double> _createdAfterStart;
     private bool _reported;
+
+    public StartupSplit()
+    {
+        var created = _created;
+        _createdAfterStart = Task.Run(() => SinceProcessStart - Stopwatch.GetElapsedTime(created).TotalMilliseconds);
+    }
 
     /// <summary>Milliseconds since the process started.</summary>
     public static double SinceProcessStart
@@ -35,7 +47,7 @@ public sealed class StartupSplit
     {
         if (!_reported)
         {
-            _marks.Add((step, SinceProcessStart));
+            _marks.Add((step, Stopwatch.GetElapsedTime(_created).TotalMilliseconds));
         }
     }
 
@@ -47,8 +59,9 @@ public sealed class StartupSplit
             return null;
         }
 
+        Mark("first frame");
         _reported = true;
-        _marks.Add(("first frame", SinceProcessStart));
-        return "Start-up: " + string.Join(", ", _marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step} {m.Milliseconds:F0} ms")));
+        var offset = _createdAfterStart.GetAwaiter().GetResult();
+        return "Start-up: " + string.Join(", ", _marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step} {m.Milliseconds + offset:F0} ms")));
     }
 }

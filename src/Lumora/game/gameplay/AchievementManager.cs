@@ -149,9 +149,13 @@ public class AchievementManager : IInitializeSystem
         double sum = 0;
         if ((int)worldType >= 0 && (int)worldType < _worlds.Length && _worlds[(int)worldType] is { } world)
         {
-            foreach (Entity entity in world.GetAllBuildingEntities())
+            // Over the registered entities by index: the land's buildings are counted without a list of them.
+            IReadOnlyList<Entity> entities = world.WorldManager.Entities;
+            for (int i = 0; i < entities.Count; i++)
             {
-                if (!entity.hasSoftCurrencyGenerator || entity.hasCrate || entity.softCurrencyGenerator.softCurrencyGenPeriod <= 0)
+                Entity entity = entities[i];
+                if (!entity.hasBuilding || entity.world.WorldType != world.Type
+                    || !entity.hasSoftCurrencyGenerator || entity.hasCrate || entity.softCurrencyGenerator.softCurrencyGenPeriod <= 0)
                 {
                     continue;
                 }

@@ -13,6 +13,11 @@ public sealed class PrestigeAcceptController : PanelController<PrestigeAcceptVie
     private readonly GameDataContext _gameDataContext;
     private readonly DataProvider _dataProvider;
 
+    // The panel's texts, made again only when the badge or the boost changes.
+    private readonly TextMemo<int> _badgeText = new(static state => state.ToString(CultureInfo.InvariantCulture));
+    private readonly TextMemo<int> _earnedText = new(static state => string.Format(CultureInfo.InvariantCulture, "<color=#98229B>Recreate Badge Level {0}</color>\nearned!", state));
+    private readonly TextMemo<(double Old, double New)> _boostText = new(static bonus => BoostText(bonus.Old, bonus.New));
+
     public PrestigeAcceptController(GameDataContext gameDataContext, DataProvider dataProvider, UINavigationController navigationController)
         : base(navigationController, ViewIds.PRESTIGE_ACCEPT)
     {
@@ -25,9 +30,9 @@ public sealed class PrestigeAcceptController : PanelController<PrestigeAcceptVie
     public override void OnViewAppear()
     {
         PlayerNewWorldData first = FirstLand(_dataProvider);
-        _gameDataContext.SetValue(PrestigePanelController.BADGE_ID_INFO_KEY, first.PrestigeState.ToString(CultureInfo.InvariantCulture), WorldType.First);
-        _gameDataContext.SetValue(INFO_TEXT_ACCEPT_KEY, string.Format(CultureInfo.InvariantCulture, "<color=#98229B>Recreate Badge Level {0}</color>\nearned!", first.PrestigeState), WorldType.First);
-        _gameDataContext.SetValue(INFO_TEXT_ACCEPT_2_KEY, BoostText(first.OldPrestigeBonus, first.PrestigeBonus), WorldType.First);
+        _gameDataContext.SetValue(PrestigePanelController.BADGE_ID_INFO_KEY, _badgeText.For(first.PrestigeState), WorldType.First);
+        _gameDataContext.SetValue(INFO_TEXT_ACCEPT_KEY, _earnedText.For(first.PrestigeState), WorldType.First);
+        _gameDataContext.SetValue(INFO_TEXT_ACCEPT_2_KEY, _boostText.For((first.OldPrestigeBonus, first.PrestigeBonus)), WorldType.First);
     }
 
     /// <summary>The boost line: the production boost before and after the reset.</summary>

@@ -10,6 +10,11 @@ public sealed class PrestigeInfoController : PanelController<PrestigeAcceptView>
     private readonly GameDataContext _gameDataContext;
     private readonly DataProvider _dataProvider;
 
+    // The panel's texts, made again only when the badge or the boost changes.
+    private readonly TextMemo<int> _badgeText = new(static state => state.ToString(CultureInfo.InvariantCulture));
+    private readonly TextMemo<int> _levelText = new(static state => string.Format(CultureInfo.InvariantCulture, "You have <color=#98229B>Recreate Badge\nLevel {0}</color>", state));
+    private readonly TextMemo<double> _boostText = new(static bonus => string.Format(CultureInfo.InvariantCulture, "<color=#98229B>Current Production\nBoost\n+  {0:0.00}%</color>", PrestigeFormula.BoostPercent(bonus)));
+
     public PrestigeInfoController(GameDataContext gameDataContext, DataProvider dataProvider, UINavigationController navigationController)
         : base(navigationController, ViewIds.PRESTIGE_INFO)
     {
@@ -22,9 +27,9 @@ public sealed class PrestigeInfoController : PanelController<PrestigeAcceptView>
     public override void OnViewAppear()
     {
         PlayerNewWorldData first = PrestigeAcceptController.FirstLand(_dataProvider);
-        _gameDataContext.SetValue(PrestigePanelController.BADGE_ID_INFO_KEY, first.PrestigeState.ToString(CultureInfo.InvariantCulture), WorldType.First);
-        _gameDataContext.SetValue(PrestigeAcceptController.INFO_TEXT_ACCEPT_KEY, string.Format(CultureInfo.InvariantCulture, "You have <color=#98229B>Recreate Badge\nLevel {0}</color>", first.PrestigeState), WorldType.First);
-        _gameDataContext.SetValue(PrestigeAcceptController.INFO_TEXT_ACCEPT_2_KEY, string.Format(CultureInfo.InvariantCulture, "<color=#98229B>Current Production\nBoost\n+  {0:0.00}%</color>", PrestigeFormula.BoostPercent(first.PrestigeBonus)), WorldType.First);
+        _gameDataContext.SetValue(PrestigePanelController.BADGE_ID_INFO_KEY, _badgeText.For(first.PrestigeState), WorldType.First);
+        _gameDataContext.SetValue(PrestigeAcceptController.INFO_TEXT_ACCEPT_KEY, _levelText.For(first.PrestigeState), WorldType.First);
+        _gameDataContext.SetValue(PrestigeAcceptController.INFO_TEXT_ACCEPT_2_KEY, _boostText.For(first.PrestigeBonus), WorldType.First);
         PlayerData save = _dataProvider.PlayerData!;
         save.PrestigeTutorial++;
         _gameDataContext.UpdatePrestigeBadgeButtonAnimation(false);

@@ -27,6 +27,10 @@ public sealed class PrestigePanelController : PanelController<PrestigePanelView>
     private readonly DataProvider _dataProvider;
     private readonly IReadOnlyList<World?> _worlds;
 
+    // The offer's texts, made again only when the gain or the badge changes.
+    private readonly TextMemo<double> _infoText = new(InfoText);
+    private readonly TextMemo<int> _badgeText = new(static state => (state + 1).ToString(CultureInfo.InvariantCulture));
+
     public PrestigePanelController(GameDataContext gameDataContext, UINavigationController navigationController, DataProvider dataProvider, IReadOnlyList<World?> worlds)
         : base(navigationController, ViewIds.PRESTIGE)
     {
@@ -60,8 +64,8 @@ public sealed class PrestigePanelController : PanelController<PrestigePanelView>
     {
         int level = _dataProvider.GetRealPlayerLevel(WorldType.First);
         double gain = PrestigeFormula.GainPercent(level, Save.NewWorldData[(int)WorldType.First].PrestigeBonus);
-        _gameDataContext.SetValue(INFO_TEXT_KEY, InfoText(gain), WorldType.First);
-        _gameDataContext.SetValue(BADGE_ID_INFO_KEY, (Save.NewWorldData[(int)WorldType.First].PrestigeState + 1).ToString(CultureInfo.InvariantCulture), WorldType.First);
+        _gameDataContext.SetValue(INFO_TEXT_KEY, _infoText.For(gain), WorldType.First);
+        _gameDataContext.SetValue(BADGE_ID_INFO_KEY, _badgeText.For(Save.NewWorldData[(int)WorldType.First].PrestigeState), WorldType.First);
     }
 
     /// <summary>The offer's text for a gain of <paramref name="gainPercent"/> percent points.</summary>
