@@ -96,14 +96,7 @@ internal sealed class FullFirstLand : IDisposable
         var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
 
         // A player past the tutorial: the board is the player's, with no overlay over it.
-        var database = new MultiBackendDatabase(new PlayerPrefsDB(host.Preferences, false, string.Empty));
-        database.OnAwake();
-        foreach (string flag in TutorialScriptLibrary.Flags)
-        {
-            database.SetBool(flag, true, false);
-        }
-
-        database.PersistData();
+        FinishedTutorial.Store(host.Preferences);
         LumoraApp.Boot(host);
         while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
         {

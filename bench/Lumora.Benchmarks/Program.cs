@@ -29,6 +29,11 @@ internal static class Program
             return StartupCompare.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] is "window-memory" or "--window-memory")
+        {
+            return WindowMemory.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] is "startup-bare")
         {
             return StartupCompare.RunBare();

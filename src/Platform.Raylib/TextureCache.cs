@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Rendering;
 using Raylib_cs;
@@ -15,7 +16,31 @@ internal sealed class TextureCache : IDisposable
     private readonly IEngineLog _log;
     private readonly bool _mipmaps;
     private readonly ImagePrefetch _prefetch;
+    /// <summary>The largest screen scale a texture is drawn at whose finest level is left out (see <see cref="LevelsToSkip"/>).</summary>
+    internal const float SkipScale = 0.55f;
+
     private GpuTexture[] _textures = new GpuTexture[64];
+
+    /// <summary>
+    /// The bytes of file textures kept on the GPU beyond which those not drawn for <see cref="IdleFrames"/> frames are
+    /// unloaded, least recently drawn first (they load again when drawn again): about one land's pictures with the
+    /// HUD's, so that the lands a player has left do not stay loaded beside the one on screen.
+    /// </summary>
+    internal const long FileTextureBudget = 16L * 1024 * 1024;
+
+    /// <summary>How many frames a file texture has not been drawn before it may be unloaded over the budget.</summary>
+    internal const int IdleFrames = 120;
+
+    // How often, in frames, the budget is looked at.
+    private const int BudgetCheckFrames = 30;
+
+    // The largest screen scale each texture was drawn at in the frame that loaded it (0 when not known).
+    private float[] _firstScale = new float[64];
+
+    // The frame each texture was last drawn in, and the bytes the loaded file textures take on the GPU.
+    private int[] _lastDrawn = new int[64];
+    private long _fileBytes;
+    private int _frame;
     private TextureRegistry? _registry;
     private byte[] _uploadBuffer = [];
 
@@ -53,7 +78,8 @@ internal sealed class TextureCache : IDisposable
         {
             if (IsImageValid(image))
             {
-                var texture = UploadImage(image);
+                // No frame has drawn it yet, so its drawn size is not known: every level goes up.
+                var texture = UploadImage(image, 0f);
                 _uploadedAhead[path] = texture;
                 _unsampled.Add(texture.Id);
             }
@@ -75,11 +101,7 @@ internal sealed class TextureCache : IDisposable
             throw new ArgumentOutOfRangeException(nameof(id), id, $"Texture id {id} is not registered ({registry.Count} textures are).");
         }
 
-        if (id >= _textures.Length)
-        {
-            Array.Resize(ref _textures, Math.Max(_textures.Length * 2, id + 1));
-        }
-
+        EnsureSlots(id + 1);
         ref var slot = ref _textures[id];
         if (slot.State == SlotState.Empty)
         {
@@ -98,18 +120,46 @@ internal sealed class TextureCache : IDisposable
     /// Loads every file texture that <paramref name="commands"/> draw and that is not loaded yet, decoding the files
     /// on worker threads together and uploading them here, so a frame that meets many new textures (the first of a
     /// scene) waits for the slowest file rather than for all of them in turn. Nothing happens, and nothing is
-    /// allocated, when at most one is new: <see cref="Get"/> loads that one as usual.
+    /// allocated, when at most one is new: <see cref="Get"/> loads that one as usual. A file texture drawn larger
+    /// than the levels it was uploaded with serve is loaded again with its finer level (see <see cref="LevelsToSkip"/>).
     /// </summary>
     public void LoadNew(TextureRegistry registry, ReadOnlySpan<DrawCommand> commands)
     {
         UseRegistry(registry);
+        EnsureSlots(registry.Count);
         _new.Clear();
+        _frame++;
         for (var i = 0; i < commands.Length; i++)
         {
-            var id = commands[i].Texture;
-            if (commands[i].Kind == DrawKind.Quad && IsNewFile(registry, id) && !_new.Contains(id))
+            ref readonly var c = ref commands[i];
+            var id = c.Texture;
+            if (c.Kind != DrawKind.Quad || id == TextureRegistry.WhiteTexture || (uint)id >= (uint)registry.Count)
+            {
+                continue;
+            }
+
+            _lastDrawn[id] = _frame;
+            ref var slot = ref _textures[id];
+            if (slot.State == SlotState.Owned && slot.Runtime is null && ScreenScale(in c) > slot.DetailLimit)
+            {
+                // Drawn larger than the uploaded levels serve (a bigger window, a zoom): load it again in full.
+                Unload(ref slot);
+            }
+
+            if (slot.State != SlotState.Empty || registry[id].Runtime is not null)
+            {
+                continue;
+            }
+
+            var scale = ScreenScale(in c);
+            if (!_new.Contains(id))
             {
                 _new.Add(id);
+                _firstScale[id] = scale;
+            }
+            else
+            {
+                _firstScale[id] = Math.Max(_firstScale[id], scale);
             }
         }
 
@@ -117,6 +167,75 @@ internal sealed class TextureCache : IDisposable
         {
             LoadTogether(registry);
         }
+
+        if (_fileBytes > FileTextureBudget && _frame % BudgetCheckFrames == 0)
+        {
+            UnloadIdle();
+        }
+    }
+
+    /// <summary>The bytes the loaded file textures take on the GPU.</summary>
+    internal long FileBytes => _fileBytes;
+
+    // Unloads file textures not drawn lately, least recently drawn first, until the rest fit in the budget.
+    private void UnloadIdle()
+    {
+        while (_fileBytes > FileTextureBudget && LeastRecentlyDrawnIdle(_textures, _lastDrawn, _frame) is var oldest and >= 0)
+        {
+            Unload(ref _textures[oldest]);
+        }
+    }
+
+    /// <summary>
+    /// The file texture drawn longest ago among those loaded and not drawn for <see cref="IdleFrames"/> frames by
+    /// <paramref name="frame"/>, or -1 when there is none. Run-time textures and stand-ins are never picked.
+    /// </summary>
+    internal static int LeastRecentlyDrawnIdle(ReadOnlySpan<GpuTexture> slots, ReadOnlySpan<int> lastDrawn, int frame)
+    {
+        var oldest = -1;
+        for (var id = 0; id < slots.Length; id++)
+        {
+            if (slots[id].State == SlotState.Owned && slots[id].Runtime is null && frame - lastDrawn[id] >= IdleFrames
+                && (oldest < 0 || lastDrawn[id] < lastDrawn[oldest]))
+            {
+                oldest = id;
+            }
+        }
+
+        return oldest;
+    }
+
+    private void Unload(ref GpuTexture slot)
+    {
+        if (slot.State == SlotState.Owned)
+        {
+            Rlgl.UnloadTexture(slot.Id);
+            if (slot.Runtime is null)
+            {
+                _fileBytes -= slot.Bytes;
+            }
+        }
+
+        slot = default;
+    }
+
+    /// <summary>
+    /// How many of an image's finest mipmap levels a texture can leave out when the largest it is drawn is
+    /// <paramref name="scale"/> screen pixels a texel. Trilinear filtering samples level 1 and coarser wherever a
+    /// texel covers at most half a pixel, so leaving level 0 out draws the very same pixels at a quarter of the
+    /// memory; a little over half (up to <see cref="SkipScale"/>) the finest level would only be blended in at a
+    /// seventh or less, which the eye does not tell from level 1 alone. At most that one level: a picture that grows
+    /// from nothing (a pop-in) would otherwise be loaded again at every step. Zero without mipmaps, or when the
+    /// scale is not known.
+    /// </summary>
+    internal static int LevelsToSkip(float scale, int levels) => levels > 1 && scale > 0f && scale <= SkipScale ? 1 : 0;
+
+    /// <summary>The screen pixels a texel of the quad's source spans, along the longer-drawn of its two sides.</summary>
+    internal static float ScreenScale(in DrawCommand c)
+    {
+        var across = c.Source.Width > 0f ? Vector2.Distance(c.P0, c.P1) / c.Source.Width : 0f;
+        var up = c.Source.Height > 0f ? Vector2.Distance(c.P0, c.P3) / c.Source.Height : 0f;
+        return Math.Max(across, up);
     }
 
     // Apart from LoadNew, whose every call would otherwise allocate the closure of these lambdas on entry.
@@ -133,10 +252,9 @@ internal sealed class TextureCache : IDisposable
         var paths = Array.ConvertAll(ids, id => registry[id].Path);
         var prefetched = Array.ConvertAll(paths, _prefetch.Take);
         Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
-        Array.Resize(ref _textures, Math.Max(_textures.Length, ids.Max() + 1));
         for (var i = 0; i < ids.Length; i++)
         {
-            _textures[ids[i]] = Upload(registry[ids[i]], images[i]);
+            _textures[ids[i]] = Upload(registry[ids[i]], images[i], _firstScale[ids[i]]);
         }
     }
 
@@ -160,11 +278,7 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
 
-        if (id >= _textures.Length)
-        {
-            Array.Resize(ref _textures, Math.Max(_textures.Length * 2, id + 1));
-        }
-
+        EnsureSlots(id + 1);
         _textures[id] = texture;
         return true;
     }
@@ -243,7 +357,7 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
-    private GpuTexture Upload(TextureEntry entry, Image image)
+    private GpuTexture Upload(TextureEntry entry, Image image, float scale)
     {
         if (!IsImageValid(image))
         {
@@ -251,19 +365,51 @@ internal sealed class TextureCache : IDisposable
             return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
         }
 
-        return UploadImage(image);
+        return UploadImage(image, scale);
     }
 
-    // Uploads a valid prepared image and frees its pixels.
-    private GpuTexture UploadImage(Image image)
+    // Uploads a valid prepared image and frees its pixels; scale is the largest it is drawn at (0 when not known).
+    private GpuTexture UploadImage(Image image, float scale)
     {
-        var texture = LoadTextureFromImage(image);
+        // The levels left out are never sampled at this size; the source rectangles stay in the file's texels.
+        var skip = LevelsToSkip(scale, image.Mipmaps);
+        var upload = image;
+        if (skip > 0)
+        {
+            unsafe
+            {
+                upload.Data = (byte*)image.Data + LevelBytes(image.Width, image.Height, 0, image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4);
+            }
+
+            upload.Width = Math.Max(1, image.Width / 2);
+            upload.Height = Math.Max(1, image.Height / 2);
+            upload.Mipmaps = image.Mipmaps - 1;
+        }
+
+        var texture = LoadTextureFromImage(upload);
         UnloadImage(image);
         SetTextureFilter(texture, _mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
         // Sprites are drawn one quad per tile: repeating would bleed each edge into the opposite one.
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GpuTexture(texture.Id, texture.Width, texture.Height, SlotState.Owned, null, 0);
+        var bytes = ChainBytes(upload);
+        _fileBytes += bytes;
+        return new GpuTexture(texture.Id, image.Width, image.Height, SlotState.Owned, null, 0, skip > 0 ? SkipScale : float.PositiveInfinity, bytes);
+    }
+
+    /// <summary>The bytes of one level of a mipmap chain laid out as raylib does, at <paramref name="bytesPerTexel"/>.</summary>
+    internal static int LevelBytes(int width, int height, int level, int bytesPerTexel) =>
+        Math.Max(1, width >> level) * Math.Max(1, height >> level) * bytesPerTexel;
+
+    private void EnsureSlots(int count)
+    {
+        if (count > _textures.Length)
+        {
+            var size = Math.Max(_textures.Length * 2, count);
+            Array.Resize(ref _textures, size);
+            Array.Resize(ref _firstScale, size);
+            Array.Resize(ref _lastDrawn, size);
+        }
     }
 
     private GpuTexture Load(TextureRegistry registry, int id)
@@ -291,7 +437,7 @@ internal sealed class TextureCache : IDisposable
             return _textures[id];
         }
 
-        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps));
+        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps), _firstScale[id]);
     }
 
     private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)
@@ -396,12 +542,7 @@ internal sealed class TextureCache : IDisposable
     {
         for (var i = 0; i < _textures.Length; i++)
         {
-            if (_textures[i].State == SlotState.Owned)
-            {
-                Rlgl.UnloadTexture(_textures[i].Id);
-            }
-
-            _textures[i] = default;
+            Unload(ref _textures[i]);
         }
     }
 
@@ -416,9 +557,15 @@ internal sealed class TextureCache : IDisposable
         Shared,
     }
 
-    /// <summary>A texture on the GPU and, for run-time textures, the version last uploaded.</summary>
-    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version)
+    /// <summary>
+    /// A texture on the GPU and, for run-time textures, the version last uploaded. Width and height are the file's,
+    /// which the sources' texel rectangles are in, also when the finest level was left out; the detail limit is the
+    /// largest screen scale the uploaded levels serve.
+    /// </summary>
+    internal struct GpuTexture(uint id, int width, int height, SlotState state, RuntimeTexture? runtime, int version, float detailLimit = float.PositiveInfinity, int bytes = 0)
     {
+        public readonly float DetailLimit = detailLimit;
+        public readonly int Bytes = bytes;
         public readonly uint Id = id;
         public readonly int Width = width;
         public readonly int Height = height;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Tutorial;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
 using Brevane.Platform.Hosting;
@@ -23,7 +24,7 @@ namespace Brevane.Lumora.BoardSeed;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs] [--check]";
+    private const string Usage = "usage: Lumora.BoardSeed --data-dir DIR [--exp N] [--pairs] [--late-game] [--check]";
 
     private static readonly (string Id, int X, int Y)[] Layout =
     [
@@ -85,6 +86,12 @@ public static class Program
             Log = log,
             Preferences = preferences,
         });
+        if (!check)
+        {
+            // A seeded board is a played one: a new player's tutorial would start over it and clear it on the next start.
+            FinishedTutorial.Store(preferences);
+        }
+
         LumoraApp.Boot(host);
         for (int frame = 0; frame < 300 && host.Scene.FindFirst<Game.Boot.Main>() is not { CoreGameSystem: not null }; frame++)
         {
@@ -130,14 +137,8 @@ public static class Program
     {
         int placed = 0;
 
-        // Far into the game the lessons are over, so the start restores the saved map; and every building has been
-        // discovered, so restoring it discovers nothing new.
-        var store = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<Brevane.Framework.Services.Database.IDataStore>();
-        foreach (string flag in Game.Tutorial.TutorialScriptLibrary.Flags)
-        {
-            store.SetBool(flag, true, false);
-        }
-
+        // Far into the game every building has been discovered, so restoring the map discovers nothing new (the
+        // lessons are over too: every seeded board is stored past them).
         data.UnlockAllBuildingsOfAllTypes();
         for (var land = WorldType.First; land < WorldType.NumOfWorlds; land++)
         {

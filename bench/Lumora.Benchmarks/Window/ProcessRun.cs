@@ -41,15 +41,20 @@ internal sealed record ProcessRun(string Command, int ExitCode, double Seconds, 
         return new ProcessRun($"{program} {string.Join(' ', arguments)}", process.ExitCode, seconds, peak);
     }
 
-    private static long ReadHighWaterMark(string statusPath)
+    private static long ReadHighWaterMark(string statusPath) => ReadStatusBytes(statusPath, "VmHWM:");
+
+    /// <summary>
+    /// One memory line of a process's /proc status file (VmHWM, VmRSS) in bytes; 0 once the process has ended.
+    /// </summary>
+    public static long ReadStatusBytes(string statusPath, string field)
     {
         try
         {
             foreach (var line in File.ReadLines(statusPath))
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                 {
-                    var kilobytes = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                    var kilobytes = line[field.Length..].Trim().Split(' ')[0];
                     return long.Parse(kilobytes, CultureInfo.InvariantCulture) * 1024;
                 }
             }

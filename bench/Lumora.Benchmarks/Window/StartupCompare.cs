@@ -128,11 +128,9 @@ internal static class StartupCompare
             }
         }
 
-        game ??= FindReleaseGame();
-        if (game is null || !File.Exists(game))
+        if (ReleaseBuild.GameOrProblem(game, out problem) is not { } found)
         {
             options = default!;
-            problem = "no Release build of the game found; build it with 'dotnet build src/Lumora.Desktop -c Release' or pass --game PATH";
             return false;
         }
 
@@ -143,24 +141,9 @@ internal static class StartupCompare
             return false;
         }
 
-        options = new Options(Path.GetFullPath(game), dataDir is null ? null : Path.GetFullPath(dataDir), runs);
+        options = new Options(found, dataDir is null ? null : Path.GetFullPath(dataDir), runs);
         problem = "";
         return true;
-    }
-
-    /// <summary>The Release executable of the checkout this benchmark was built from.</summary>
-    private static string? FindReleaseGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Lumora.Desktop", "bin", "Release", "net10.0", "lumora");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 
     private static void CopyFolder(string from, string to)

@@ -43,14 +43,7 @@ internal static class WindowScript
             host.InputSource = new ScriptRunner(host, backend.Input, script);
             if (args.Contains("--past-tutorial"))
             {
-                var database = new MultiBackendDatabase(new PlayerPrefsDB(host.Preferences, false, string.Empty));
-                database.OnAwake();
-                foreach (string flag in TutorialScriptLibrary.Flags)
-                {
-                    database.SetBool(flag, true, false);
-                }
-
-                database.PersistData();
+                FinishedTutorial.Store(host.Preferences);
             }
 
             List<string> pushes = [.. args.Skip(3).Zip(args.Skip(4)).Where(p => p.First == "--push").Select(p => p.Second)];
