@@ -123,9 +123,9 @@ public abstract class TextGraphic : Graphic
     /// <summary>Lays the text out again when it, its style or the rectangle's size changed.</summary>
     protected internal override void Rebuild()
     {
-        var rect = RectTransform.Rect;
+        var box = RectTransform.Size;
         _block.RichText = UsesRichText;
-        _block.LayOut(Host, rect.Width, rect.Height);
+        _block.LayOut(Host, box.X, box.Y);
     }
 
     /// <summary>The colour is the text's base colour (colour tags override it): the glyphs carry it, so lay out again.</summary>
