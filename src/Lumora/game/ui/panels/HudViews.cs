@@ -1,3 +1,4 @@
+using Brevane.Framework.UI;
 using Brevane.Platform;
 using Brevane.Platform.Scenes;
 
@@ -53,16 +54,18 @@ public static class HudViews
         }
     }
 
-    /// <summary>Makes every view under the HUD; each registers itself with the navigation controller and hides until pushed.</summary>
-    public static void Build(GameHost host, Transform hud)
+    /// <summary>
+    /// Makes the bottom bar under the HUD now and queues the other views, made over the next frames or when first
+    /// reached; each registers itself with the navigation controller and hides until pushed.
+    /// </summary>
+    public static HudViewQueue Build(GameHost host, GameObject hud, UINavigationController navigation)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(hud);
-        foreach (var (viewId, _) in All)
-        {
-            GameObject view = host.Resources.Instantiate(TEMPLATE_FOLDER + viewId)
-                ?? throw new InvalidOperationException($"The view template '{TEMPLATE_FOLDER}{viewId}' is not registered.");
-            PanelKit.Attach(view, hud);
-        }
+        ArgumentNullException.ThrowIfNull(navigation);
+        HudViewQueue queue = hud.AddComponent<HudViewQueue>();
+        navigation.PendingViews = queue;
+        queue.Begin(ViewIds.BOTTOM_PANEL);
+        return queue;
     }
 }
