@@ -30,7 +30,7 @@ public sealed class HudViewQueueTests : IDisposable
         Assert.Equal(HudViews.All.Select(v => v.ViewId).Where(expected.Contains), ViewsUnderHud());
 
     [Fact]
-    public void The_First_Frame_Should_Make_Only_Its_Views_And_A_Settings_Push_There_Should_Work_As_Before()
+    public void The_First_Frame_Should_Make_Only_Its_Views_And_Views_Reached_There_Should_Work_As_Before_In_Their_Place()
     {
         Assert.Equal(FirstFrameViews.Order(), Queue.Built.Order());
         AssertSceneOrder(FirstFrameViews);
@@ -47,6 +47,12 @@ public sealed class HudViewQueueTests : IDisposable
         Assert.Equal(!sound, BoardGame.Save.AudioEnabled);
         _hud.Tap(settings.Close!);
         Assert.False(_hud.IsOpen(ViewIds.SETTINGS));
+
+        // Reached through its controller, the event popup takes its place between views made before it.
+        Assert.NotNull(_board.Main.EventPanelController);
+        AssertSceneOrder(Queue.Built);
+        _board.RunFrames(HudViews.All.Count);
+        Assert.Equal(HudViews.All.Select(v => v.ViewId), ViewsUnderHud());
     }
 
     [Fact]

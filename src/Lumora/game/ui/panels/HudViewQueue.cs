@@ -28,8 +28,8 @@ public sealed class HudViewQueue : Component, IPendingViews
     /// <summary>The views made so far, in the order they were made.</summary>
     public IReadOnlyList<string> Built => _built;
 
-    /// <summary>Queues every view of <see cref="HudViews.All"/> but the listed ones, which are made now.</summary>
-    public void Begin(params string[] madeNow)
+    /// <summary>Queues every view of <see cref="HudViews.All"/> but the listed ones, which are made now in that order.</summary>
+    public void Begin(IEnumerable<string> madeNow)
     {
         ArgumentNullException.ThrowIfNull(madeNow);
         _pending = new bool[HudViews.All.Count];
