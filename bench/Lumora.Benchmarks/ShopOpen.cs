@@ -22,6 +22,12 @@ namespace Brevane.Lumora.Benchmarks;
 /// the first opening, 0 bytes a frame while open. Headless by default; --window runs the raylib window at
 /// 540 × 960 or --size WxH (needs a display), and --screenshot PATH saves the open list as a PNG.
 /// </summary>
+/// <remarks>
+/// Run with <c>dotnet run</c>, the code of the first opening is still in its first, unoptimised compilation. The game
+/// ships compiled ahead of time without profile-guided tiering; the benchmark built the same way times what a player
+/// gets: <c>dotnet publish bench/Lumora.Benchmarks -c Release -r linux-x64 --self-contained false
+/// -p:PublishReadyToRun=true -p:TieredPGO=false -o DIR</c>, then <c>dotnet DIR/Lumora.Benchmarks.dll shop-open --warm</c>.
+/// </remarks>
 internal static class ShopOpen
 {
     private const int SettleFrames = 120;
@@ -62,6 +68,11 @@ internal static class ShopOpen
 
         // Every row's price and state now differ from what the hidden rows last showed, the worst first opening.
         data.SetPlayerSoftCurrency(1e15, WorldType.First);
+
+        // The listener that splits the opening into steps hears the settling (and the warming) too, so that its own
+        // first use, compiling it and filling its table, is not timed as part of the opening.
+        var spans = new StepTimer();
+        FrameProbe.Listener = spans;
         land.RunFrames(SettleFrames);
         var main = land.Host.Scene.FindFirst<Main>()!;
         var navigation = main.NavigationController!;
@@ -83,8 +94,9 @@ internal static class ShopOpen
         }
 
         // What a frame costs with the shop closed, for the opening's own share of its first frame.
+        FrameProbe.Listener = null;
         double closedFrame = MedianFrame(land, 15);
-        var spans = new StepTimer();
+        spans.Clear();
         FrameProbe.Listener = spans;
         double firstOpen = Open(land, navigation);
         FrameProbe.Listener = null;

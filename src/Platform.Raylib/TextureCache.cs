@@ -78,8 +78,9 @@ internal sealed class TextureCache : IDisposable
         {
             if (IsImageValid(image))
             {
-                // No frame has drawn it yet, so its drawn size is not known: every level goes up.
-                var texture = UploadImage(image, 0f);
+                // No frame has drawn it yet: it goes up without its finest level, as it is drawn in a window of
+                // the default size; a first draw larger than that loads it again from its file in full.
+                var texture = UploadImage(image, SkipScale);
                 _uploadedAhead[path] = texture;
                 _unsampled.Add(texture.Id);
             }
@@ -279,6 +280,14 @@ internal sealed class TextureCache : IDisposable
         }
 
         EnsureSlots(id + 1);
+        if (_firstScale[id] > texture.DetailLimit)
+        {
+            // Drawn larger than the levels uploaded ahead serve: the caller loads it in full instead.
+            _unsampled.Remove(texture.Id);
+            Unload(ref texture);
+            return false;
+        }
+
         _textures[id] = texture;
         return true;
     }

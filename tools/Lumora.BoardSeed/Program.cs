@@ -20,7 +20,8 @@ namespace Brevane.Lumora.BoardSeed;
 /// crates hold (merges, moves and opening crates keep it; a new crate raises it), and
 /// whether every building stands alone on a cell of the grid; it exits 1 when the start or the map is broken.
 /// With --late-game every land gets its highest level, every cell of every land opens and each empty one gets a
-/// building of that land: the save of a player far into the game, for start-up and memory measurements.
+/// building of that land, and the second land's party is on: the save of a player far into the game, for start-up
+/// and memory measurements.
 /// </summary>
 public static class Program
 {
@@ -103,6 +104,14 @@ public static class Program
             return Check(host, log);
         }
 
+        // A seeded player is past the opening tutorial: until it is over the game writes no save, and the board
+        // seeded here would be lost at the close.
+        var store = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<Brevane.Framework.Services.Database.IDataStore>();
+        foreach (string flag in Game.Tutorial.TutorialScriptLibrary.Flags)
+        {
+            store.SetBool(flag, true, false);
+        }
+
         DataProvider data = Brevane.Framework.Services.ServiceLocator.Instance!.GetService<DataProvider>();
         if (lateGame)
         {
@@ -163,6 +172,14 @@ public static class Program
                     placed++;
                 }
             }
+        }
+
+        // Far into the game the second land's party is on: once started, a party runs for three years.
+        data.PlayerData!.PartyEndTime = GameHost.Current.Clock.Now.AddYears(3).Ticks;
+        if (Game.Boot.Main.GetWorld(WorldType.Second).PartyHouseController is Game.Gameplay.PartyHouseController party)
+        {
+            party.CheckForUpdate(false);
+            party.Refresh();
         }
 
         return placed;

@@ -33,6 +33,9 @@ internal sealed class AllocationLedger : IFrameProbeListener
     /// <summary>Bytes allocated outside the allowed spans since the last <see cref="TakeDisallowed"/>.</summary>
     public long Disallowed { get; private set; }
 
+    /// <summary>The span that last allocated outside the allowed spans (null when none has since <see cref="TakeDisallowed"/>).</summary>
+    public string? LastDisallowedSpan { get; private set; }
+
     /// <summary>Bytes allocated inside the allowed spans since the last <see cref="TakeAllowed"/>.</summary>
     public long Allowed { get; private set; }
 
@@ -78,6 +81,7 @@ internal sealed class AllocationLedger : IFrameProbeListener
             else
             {
                 Disallowed += bytes;
+                LastDisallowedSpan = _stack[_depth];
             }
         }
 
@@ -89,6 +93,7 @@ internal sealed class AllocationLedger : IFrameProbeListener
     {
         var value = Disallowed;
         Disallowed = 0;
+        LastDisallowedSpan = null;
         return value;
     }
 

@@ -7,22 +7,23 @@ using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Hosting.Scripting;
 using Brevane.Platform.Raylib;
+using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Benchmarks.Window;
 
 /// <summary>
 /// A developer's run of the game as a new player in a window of any size, driven by a script of the launcher's
-/// commands (its screenshot lines save PNGs of the window), on a fresh data folder: for looking at the tutorial
-/// and the HUD in window shapes the launcher does not open.
+/// commands (its screenshot lines save PNGs of the window), on a fresh data folder or a copy of a seeded one: for
+/// looking at the tutorial, the HUD and the lands in window shapes the launcher does not open.
 /// </summary>
 internal static class WindowScript
 {
-    /// <summary>window-script WIDTH HEIGHT SCRIPT [--past-tutorial] [--push-after SECONDS] [--push VIEW_ID]...</summary>
+    /// <summary>window-script WIDTH HEIGHT SCRIPT [--past-tutorial] [--data-dir DIR] [--push-after SECONDS] [--push VIEW_ID]...</summary>
     public static int Run(string[] args)
     {
         if (args.Length < 3 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int height))
         {
-            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT [--past-tutorial] [--push-after SECONDS] [--push VIEW_ID]...");
+            Console.Error.WriteLine("window-script: WIDTH HEIGHT SCRIPT [--past-tutorial] [--data-dir DIR] [--push-after SECONDS] [--push VIEW_ID]...");
             return 2;
         }
 
@@ -37,9 +38,23 @@ internal static class WindowScript
         string dataFolder = Directory.CreateTempSubdirectory("lumora-window-script-").FullName;
         try
         {
+            // A seeded data folder (Lumora.BoardSeed) is played on a copy, so the seed can be played again.
+            int seedAt = Array.IndexOf(args, "--data-dir");
+            SqlitePreferences? seeded = null;
+            if (seedAt >= 0 && seedAt + 1 < args.Length)
+            {
+                foreach (string file in Directory.GetFiles(args[seedAt + 1]))
+                {
+                    File.Copy(file, Path.Combine(dataFolder, Path.GetFileName(file)));
+                }
+
+                seeded = SqlitePreferences.Open(DataFolder.Resolve(dataFolder), new BenchLog(), () => DateTime.UtcNow);
+            }
+
+            using SqlitePreferences? preferences = seeded;
             var log = new BenchLog();
             var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height, Audio = false }, log);
-            using var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log });
+            using var host = new GameHost(backend, new HostOptions { ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), DataFolder = dataFolder, Log = log, Preferences = preferences });
             host.InputSource = new ScriptRunner(host, backend.Input, script);
             if (args.Contains("--past-tutorial"))
             {

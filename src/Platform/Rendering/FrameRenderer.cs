@@ -65,7 +65,12 @@ public sealed class FrameRenderer
         }
 
         // Sorting a span with a cached comparison allocates nothing (an IComparer would be wrapped in a new delegate).
-        _entries.AsSpan(0, _entryCount).Sort(DrawOrder);
+        // From one frame to the next the order seldom changes, and checking it costs a fraction of a sort.
+        var entries = _entries.AsSpan(0, _entryCount);
+        if (!IsSorted(entries))
+        {
+            entries.Sort(DrawOrder);
+        }
         foreach (var camera in _cameras)
         {
             var worldToScreen = camera.WorldToScreen;
@@ -114,7 +119,7 @@ public sealed class FrameRenderer
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || c.IsRemoved)
+            if ((c.Steps & Component.StepMask.Drawn) == 0 || !c.Enabled || c.IsRemoved)
             {
                 continue;
             }
@@ -143,6 +148,19 @@ public sealed class FrameRenderer
     }
 
     private readonly record struct DrawEntry(IWorldDrawable Drawable, int Order, float Z, int Hierarchy, string Layer);
+
+    private static bool IsSorted(ReadOnlySpan<DrawEntry> entries)
+    {
+        for (var i = 1; i < entries.Length; i++)
+        {
+            if (CompareDrawOrder(entries[i - 1], entries[i]) > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static int CompareDrawOrder(DrawEntry a, DrawEntry b)
     {

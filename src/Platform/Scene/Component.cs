@@ -64,6 +64,9 @@ public abstract class Component : IRoutineOwner
 
     internal bool Started { get; set; }
 
+    /// <summary>True while the component waits in its scene's start queue.</summary>
+    internal bool StartQueued { get; set; }
+
     internal bool IsEnabledNow { get; private set; }
 
     internal int CreationOrder { get; set; }
@@ -161,6 +164,11 @@ public abstract class Component : IRoutineOwner
         }
 
         IsEnabledNow = true;
+        if (!Started)
+        {
+            GameObject.Scene?.QueueStart(this);
+        }
+
         Host.Guard(this, static c => c.OnEnable());
     }
 
@@ -198,6 +206,11 @@ public abstract class Component : IRoutineOwner
             mask |= StepMask.Application;
         }
 
+        if (typeof(Rendering.IWorldDrawable).IsAssignableFrom(type) || typeof(Rendering.Camera).IsAssignableFrom(type))
+        {
+            mask |= StepMask.Drawn;
+        }
+
         return mask;
     }
 
@@ -214,5 +227,8 @@ public abstract class Component : IRoutineOwner
         Update = 1,
         LateUpdate = 2,
         Application = 4,
+
+        /// <summary>Drawn in the world, or a camera drawing it: the draw list's walk looks only at these.</summary>
+        Drawn = 8,
     }
 }

@@ -8,10 +8,20 @@ namespace Brevane.Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
+    private static readonly Comparison<Component> CreationOrderComparison = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
+
     private readonly List<GameObject> _roots = [];
     private readonly List<Component> _components = [];
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _startBuffer = [];
+
+    // Only the components with an update (or late update) step, in creation order: most components have neither,
+    // and most of the rest sit in hidden panels, so the frame walks these instead of every component.
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+
+    // Components enabled in an active object that have not started yet. A component joins when its enable step
+    // runs, so the many that wait inactive (hidden panels, pooled objects) cost no frame anything until shown.
+    private List<Component> _startQueue = [];
+    private List<Component> _startBuffer = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private readonly List<Transform> _childBuffer = [];
@@ -153,7 +163,25 @@ public sealed class Scene
 
         component.CreationOrder = ++_creationCounter;
         _components.Add(component);
-        _pendingStart.Add(component);
+        if ((component.Steps & Component.StepMask.Update) != 0)
+        {
+            _updaters.Add(component);
+        }
+
+        if ((component.Steps & Component.StepMask.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(component);
+        }
+    }
+
+    /// <summary>Queues a component whose enable step ran for its first-frame step (see <see cref="RunStarts"/>).</summary>
+    internal void QueueStart(Component component)
+    {
+        if (!component.StartQueued && !component.Started && !component.IsRemoved)
+        {
+            component.StartQueued = true;
+            _startQueue.Add(component);
+        }
     }
 
     internal void RequestDestroy(GameObject go)
@@ -175,42 +203,42 @@ public sealed class Scene
         }
     }
 
-    /// <summary>First-frame steps of components added before this frame that are active and enabled now.</summary>
+    /// <summary>
+    /// First-frame steps, in creation order, of the components enabled before this frame that are still active and
+    /// enabled. One disabled again meanwhile leaves the queue and joins it anew at its next enable step; components
+    /// enabled by a first-frame step start on the next frame.
+    /// </summary>
     internal void RunStarts()
     {
-        if (_pendingStart.Count == 0)
+        if (_startQueue.Count == 0)
         {
             return;
         }
 
-        _startBuffer.Clear();
-        _startBuffer.AddRange(_pendingStart);
-        _pendingStart.Clear();
+        (_startBuffer, _startQueue) = (_startQueue, _startBuffer);
+        SortByCreation(_startBuffer);
         foreach (var c in _startBuffer)
         {
-            if (c.IsRemoved || c.Started)
+            c.StartQueued = false;
+            if (c.IsRemoved || c.Started || !c.IsActiveAndEnabled)
             {
-                continue;
-            }
-
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingStart.Add(c);
                 continue;
             }
 
             c.Started = true;
             _host.Guard(c, static x => x.Start());
         }
+
+        _startBuffer.Clear();
     }
 
     internal void RunUpdates()
     {
-        var count = _components.Count;
+        var count = _updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if ((c.Steps & Component.StepMask.Update) != 0 && c.Started && c.IsActiveAndEnabled)
+            var c = _updaters[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 FrameProbe.Enter(c.ProbeName);
                 _host.Guard(c, static x => x.Update());
@@ -221,11 +249,11 @@ public sealed class Scene
 
     internal void RunLateUpdates()
     {
-        var count = _components.Count;
+        var count = _lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if ((c.Steps & Component.StepMask.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+            var c = _lateUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 FrameProbe.Enter(c.ProbeName);
                 _host.Guard(c, static x => x.LateUpdate());
@@ -382,8 +410,24 @@ public sealed class Scene
         }
 
         _components.RemoveAll(static c => c.IsRemoved);
-        _pendingStart.RemoveAll(static c => c.IsRemoved);
+        _updaters.RemoveAll(static c => c.IsRemoved);
+        _lateUpdaters.RemoveAll(static c => c.IsRemoved);
+        _startQueue.RemoveAll(static c => c.IsRemoved);
         _removedCount = 0;
+    }
+
+    // The queue is in enable order; starts keep creation order, as a component's first frame always had. Usually
+    // already sorted, so this only checks.
+    private static void SortByCreation(List<Component> components)
+    {
+        for (var i = 1; i < components.Count; i++)
+        {
+            if (components[i - 1].CreationOrder > components[i].CreationOrder)
+            {
+                components.Sort(CreationOrderComparison);
+                return;
+            }
+        }
     }
 
     private static GameObject? FindIn(GameObject go, string key, Func<GameObject, string, bool> match)

@@ -28,7 +28,10 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches know they are stale.</summary>
+    /// <summary>
+    /// Bumped on a change of this transform or an ancestor made after its world placement was last read; lets caches
+    /// built from that placement know they are stale.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -293,6 +296,14 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        // A transform turns clean only through its parent's placement, so below a dirty one everything is dirty
+        // already. UI trees, placed by their rectangles and never read this way, stay dirty: a panel's scale tween
+        // then costs one step a frame instead of a walk over all of the panel's objects.
+        if (_dirty)
+        {
+            return;
+        }
+
         _dirty = true;
         Version++;
         foreach (var child in _children)

@@ -9,6 +9,12 @@ public sealed class InMemoryPreferences : PreferenceStore
     /// <summary>How many saves wrote changes.</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>
+    /// Raised after each save that wrote changes, under the store's lock: a test can <see cref="Reopen"/> the store
+    /// there to see what a run that ended right after that save leaves to the next start.
+    /// </summary>
+    public event Action<InMemoryPreferences>? Saved;
+
     /// <summary>A new store holding only the values of the last save, as after a restart.</summary>
     public InMemoryPreferences Reopen()
     {
@@ -34,5 +40,6 @@ public sealed class InMemoryPreferences : PreferenceStore
         }
 
         SaveCount++;
+        Saved?.Invoke(this);
     }
 }

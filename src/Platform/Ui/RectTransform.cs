@@ -106,14 +106,8 @@ public sealed class RectTransform : Component
     public RectF Rect => Frame.Rect;
 
     /// <summary>The element's size in its parent's units (before rotation and scale).</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var r = Rect;
-            return new Vector2(r.Width, r.Height);
-        }
-    }
+    /// <remarks>Read every frame by layouts and texts: it follows only the sizes up the tree, not the placements.</remarks>
+    public Vector2 Size => SizeOf(GameObject, Host);
 
     /// <summary>The matrix from the element's own space to canvas units.</summary>
     public Matrix3x2 LocalToCanvas => Frame.LocalToCanvas;
@@ -245,6 +239,21 @@ public sealed class RectTransform : Component
             : FrameOf(parent.GameObject, host);
         var rt = go.GetComponent<RectTransform>();
         return rt is null ? parentFrame : rt.ComputeFrame(parentFrame);
+    }
+
+    // The size part of FrameOf: a canvas root covers its canvas, an object without a rectangle has its parent's size.
+    private static Vector2 SizeOf(GameObject go, GameHost host)
+    {
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            return canvas.Size;
+        }
+
+        var parent = go.Transform.Parent;
+        var parentSize = parent is null ? CanvasMetrics.For(host.Screen.Size).Size : SizeOf(parent.GameObject, host);
+        var rt = go.GetComponent<RectTransform>();
+        return rt is null ? parentSize : (parentSize * (rt._anchorMax - rt._anchorMin)) + rt._sizeDelta;
     }
 
     protected internal override void Awake()

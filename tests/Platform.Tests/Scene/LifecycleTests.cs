@@ -110,6 +110,50 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Components_Shown_In_Another_Order_Should_Start_In_Creation_Order_And_Once()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var first = new GameObject("first");
+        var second = new GameObject("second");
+        first.SetActive(false);
+        second.SetActive(false);
+        first.AddComponent(new Probe { Journal = journal, Label = "1" });
+        second.AddComponent(new Probe { Journal = journal, Label = "2" });
+        t.Frames(3);
+
+        // Shown, hidden and shown again within one frame: each still starts once, the older first.
+        second.SetActive(true);
+        first.SetActive(true);
+        second.SetActive(false);
+        second.SetActive(true);
+        t.Frames(2);
+
+        Assert.Equal(["1:Start@4", "2:Start@4"], journal.Where(e => e.Contains(":Start@", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_Component_Hidden_Again_Before_Its_First_Frame_Should_Start_When_Next_Shown()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        go.SetActive(false);
+        go.AddComponent(new Probe { Journal = journal, Label = "a" });
+        go.SetActive(true);
+        go.SetActive(false);
+        t.Frames(2);
+        Assert.DoesNotContain(journal, e => e.Contains(":Start@", StringComparison.Ordinal));
+
+        // Shown by another component's first-frame step: its own first frame is the next one.
+        new GameObject("opener").AddComponent(new StartHook { OnStart = () => go.SetActive(true) });
+        t.Frames(2);
+
+        Assert.Equal(["a:Start@4"], journal.Where(e => e.Contains(":Start@", StringComparison.Ordinal)));
+        Assert.Equal(1, journal.Count(e => e.StartsWith("a:Update@", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Error_In_An_Update_Should_Be_Logged_With_Its_Stack_And_The_Frame_Goes_On()
     {
         using var t = new TestHost();
@@ -151,5 +195,12 @@ public sealed class LifecycleTests
         t.Frames(1);
 
         Assert.Equal(["1:Update@1", "2:Update@1", "3:Update@1"], journal.Where(e => e.Contains("Update@", StringComparison.Ordinal) && !e.Contains("Late", StringComparison.Ordinal)));
+    }
+
+    private sealed class StartHook : Component
+    {
+        public Action? OnStart { get; init; }
+
+        protected internal override void Start() => OnStart?.Invoke();
     }
 }

@@ -183,6 +183,33 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void Every_Change_Above_Should_Reach_Descendants_Read_Or_Not_In_Between()
+    {
+        using var t = new TestHost();
+        var root = new GameObject("root");
+        var middle = new GameObject("middle");
+        var leaf = new GameObject("leaf");
+        middle.Transform.SetParent(root.Transform, worldPositionStays: false);
+        leaf.Transform.SetParent(middle.Transform, worldPositionStays: false);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        AssertNear(new Vector2(1f, 0f), leaf.Transform.Position);
+
+        // Two changes with no read between them, then one after only the middle was read.
+        root.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        root.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        AssertNear(new Vector2(10f, 0f), middle.Transform.Position);
+        root.Transform.LocalPosition = new Vector3(20f, 0f, 0f);
+        AssertNear(new Vector2(22f, 0f), leaf.Transform.Position);
+
+        // A subtree read under one parent and moved under another, changed before any read.
+        var other = new GameObject("other");
+        other.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        middle.Transform.SetParent(other.Transform, worldPositionStays: false);
+        other.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
+        AssertNear(new Vector2(1f, 7f), leaf.Transform.Position);
+    }
+
+    [Fact]
     public void Inverse_Transform_Point_Should_Undo_Transform_Point()
     {
         using var t = new TestHost();

@@ -69,6 +69,12 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     /// <summary>Shows a value on the view element.</summary>
     public abstract void OnValueChanged(TValue? value);
 
+    /// <summary>
+    /// False for a binding that shows nothing of its value: its enable step then leaves it unheard, so showing many
+    /// of them (the rows of a long list) costs no listening and no refresh at the end of the frame.
+    /// </summary>
+    protected virtual bool HearsValue => true;
+
     public override void OnRefreshComponent() => StartRefresh();
 
     /// <summary>Loads the resource a link names; nothing here (the default value).</summary>
@@ -139,6 +145,11 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!HearsValue)
+        {
+            return;
+        }
+
         _listenRoutine?.Stop();
         _listen.Rewind();
         _listenRoutine = _listenRun = Host.Routines.Restart(_listenRun, _listen, this);

@@ -5,11 +5,13 @@ namespace Brevane.Framework.DataBinding.EngineComponents;
 /// <summary>The root of one list item: it carries the list's context and shows nothing itself.</summary>
 public class ListItemComponentBinding : ComponentBinding<GameObject, string>
 {
-    public override void OnValueChanged(string? value)
+    protected sealed override bool HearsValue => false;
+
+    public sealed override void OnValueChanged(string? value)
     {
     }
 
-    public override void OnRefreshComponent()
+    public sealed override void OnRefreshComponent()
     {
     }
 }

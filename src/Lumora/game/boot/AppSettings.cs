@@ -14,7 +14,7 @@ public static class AppSettings
     {
         get
         {
-            Version assembly = typeof(AppSettings).Assembly.GetName().Version ?? new Version(0, 0, 0);
+            System.Version assembly = typeof(AppSettings).Assembly.GetName().Version ?? new System.Version(0, 0, 0);
             return (assembly.Major * 10000) + (assembly.Minor * 100) + Math.Max(assembly.Build, 0);
         }
     }

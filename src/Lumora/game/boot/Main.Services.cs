@@ -1,5 +1,6 @@
 using Brevane.Framework;
 using Brevane.Framework.Services.Database;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;

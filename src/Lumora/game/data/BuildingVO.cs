@@ -1,4 +1,3 @@
-using Brevane.Lumora.Game.Worlds;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 

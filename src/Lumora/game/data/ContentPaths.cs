@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data;
 

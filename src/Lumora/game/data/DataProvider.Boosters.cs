@@ -1,5 +1,3 @@
-using Brevane.Lumora.Game.Worlds;
-using Brevane.Lumora.Services.Ads;
 
 namespace Brevane.Lumora.Game.Data;
 
@@ -94,7 +92,7 @@ public partial class DataProvider
     public void EnableRemoveAds()
     {
         Database.SetBool(REMOVE_ADS_KEY, true, false);
-        AdsController.instance?.HideBanner();
+        AdBanner.Hide();
     }
 
     /// <summary>The stored remove-ads flag.</summary>

@@ -1,5 +1,3 @@
-using Brevane.Lumora.Game.Gameplay;
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data;
 
@@ -48,7 +46,7 @@ public partial class DataProvider
         Buildings.FindAll(b => b.buildingType == type && b.worldType == worldType && b.baseUpgradeCost > 0);
 
     /// <summary>The definitions of that type in the land on screen that are for sale.</summary>
-    public List<BuildingVO> GetAllPurchasableBuildingsOfType(BuildingType type) => GetAllPurchasableBuildingsOfType(type, World.ActiveWorld);
+    public List<BuildingVO> GetAllPurchasableBuildingsOfType(BuildingType type) => GetAllPurchasableBuildingsOfType(type, LandOnScreen.Current);
 
     /// <summary>The definition's level; −1 when there is none.</summary>
     public int GetBuildingLevel(string id) => GetBuildingById(id)?.level ?? -1;
@@ -145,7 +143,7 @@ public partial class DataProvider
     /// <summary>Some discovered building, of any land, has a price above 0 that the money of the land on screen covers.</summary>
     public bool CanPurchaseAnyBuilding()
     {
-        var money = Save.GetPlayerCurrency(World.ActiveWorld);
+        var money = Save.GetPlayerCurrency(LandOnScreen.Current);
         foreach (var id in Save.unlockedBuildingIds)
         {
             var price = GetPurchaseCostOfBuildingId(id);
@@ -187,7 +185,7 @@ public partial class DataProvider
         save.unlockedBuildingIds.Add(buildingId);
         save.IsDirty = true;
         PersistPlayerData();
-        AchievementManager.Instance?.Update(AchievementType.Discover, worldType, 1, "native");
+        AchievementProgress.Report(AchievementType.Discover, worldType, 1, "native");
         return true;
     }
 

@@ -1,5 +1,3 @@
-using Brevane.Lumora.Game.Boot;
-using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Diagnostics;
 
 namespace Brevane.Lumora.Game.Data;

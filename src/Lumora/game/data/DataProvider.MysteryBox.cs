@@ -1,4 +1,3 @@
-using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Randomness;
 
 namespace Brevane.Lumora.Game.Data;
@@ -50,7 +49,7 @@ public partial class DataProvider
         candidates.Clear();
         var passedPrevious = string.IsNullOrEmpty(previousBuildingId);
         var sum = 0f;
-        foreach (var row in MysteryWeights(World.ActiveWorld))
+        foreach (var row in MysteryWeights(LandOnScreen.Current))
         {
             if (!string.Equals(row.crateId, crateId, StringComparison.Ordinal))
             {
@@ -95,7 +94,7 @@ public partial class DataProvider
     public bool IsChosenMaxBuildingFromMysteryBox(string crateId, string buildingId)
     {
         string? best = null;
-        foreach (var row in MysteryWeights(World.ActiveWorld))
+        foreach (var row in MysteryWeights(LandOnScreen.Current))
         {
             if (string.Equals(row.crateId, crateId, StringComparison.Ordinal) && HasMetPurchaseConditionForBuildingId(row.resultId))
             {

@@ -1,6 +1,4 @@
 using Brevane.Framework.Services.Database;
-using Brevane.Lumora.Game.Boot;
-using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Diagnostics;
 using Brevane.Platform.Logging;
 using Newtonsoft.Json;

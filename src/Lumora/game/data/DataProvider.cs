@@ -2,11 +2,8 @@ using System.Diagnostics;
 using Brevane.Framework.DataBinding.Core;
 using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
+using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Data.Validation;
-using Brevane.Lumora.Game.Gameplay;
-using Brevane.Lumora.Game.Worlds;
-using Brevane.Lumora.Tutorial;
-using Brevane.Lumora.UI;
 using Brevane.Platform;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Randomness;
@@ -94,7 +91,7 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
     private readonly string _dataFolder;
     private Dictionary<string, object> loadedData = new(StringComparer.Ordinal);
     private IDataStore? database;
-    private GameDataContext? gameDataContext;
+    private PlayerValuesContext? gameDataContext;
     private bool spawnSpecialBuildings;
 
     /// <summary>A data service of the running host.</summary>
@@ -116,10 +113,10 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
     }
 
     /// <summary>The game data context, taken from the binding registry on first use; null while none is registered.</summary>
-    public GameDataContext? DataContext => gameDataContext ??= ContextManager.Inst[GameDataContext.CONTEXT_NAME] as GameDataContext;
+    public PlayerValuesContext? DataContext => gameDataContext ??= ContextManager.Inst[PlayerValuesContext.ContextName] as PlayerValuesContext;
 
     /// <summary>The HUD navigation controller, set by that controller when it starts.</summary>
-    public LumhavenNavigationController? NavigationController { get; set; }
+    public UINavigationController? NavigationController { get; set; }
 
     /// <summary>How long the awake step took to load and check every configuration document.</summary>
     public TimeSpan ConfigurationLoadTime { get; private set; }

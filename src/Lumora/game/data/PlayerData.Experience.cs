@@ -1,5 +1,3 @@
-using Brevane.Lumora.Game.Gameplay;
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data;
 
@@ -23,7 +21,7 @@ public partial class PlayerData
         land.Exp += value;
         if (!isForced)
         {
-            AchievementManager.Instance?.Update(AchievementType.Experience, type, value, NativeAchievementSource);
+            AchievementProgress.Report(AchievementType.Experience, type, value, NativeAchievementSource);
         }
     }
 

@@ -1,6 +1,4 @@
 using Brevane.Framework.Services;
-using Brevane.Lumora.Game.Gameplay;
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data;
 
@@ -16,7 +14,7 @@ public partial class PlayerData
         ArgumentNullException.ThrowIfNull(record);
         if (string.Equals(record.BuildingId, METROPOLIS_ID, StringComparison.Ordinal))
         {
-            AchievementManager.Instance?.Update(AchievementType.Having, record.WorldType, 1, "native");
+            AchievementProgress.Report(AchievementType.Having, record.WorldType, 1, "native");
         }
     }
 

@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
 
 namespace Brevane.Lumora.Game.Data;

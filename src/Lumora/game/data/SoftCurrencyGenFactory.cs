@@ -1,4 +1,3 @@
-using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
 
 namespace Brevane.Lumora.Game.Data;

@@ -1,4 +1,5 @@
 using Brevane.Framework.Services;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;
@@ -18,13 +19,10 @@ public delegate void CanClaimAchievement(bool canClaim);
 /// and moves a claimed chain on to its successors. The live state is rebuilt from the save at start and written
 /// back after every change.
 /// </summary>
-public class AchievementManager : IInitializeSystem
+public class AchievementManager : IInitializeSystem, IAchievementProgress
 {
     /// <summary>The reward rate of a second land without a building: 32 coins a minute.</summary>
     public const double EmptySecondLandRate = 32d / 60d;
-
-    // One manager per running game; tests start many games in one process.
-    private static readonly HostSlot<Holder> Slot = new(static _ => new Holder());
 
     private readonly World?[] _worlds;
     private DataProvider? _dataProvider;
@@ -39,8 +37,8 @@ public class AchievementManager : IInitializeSystem
     /// <summary>The manager once the game has made it; null before.</summary>
     public static AchievementManager? Instance
     {
-        get => GameHost.HasCurrent ? Slot.Value.Manager : null;
-        protected set => Slot.Value.Manager = value;
+        get => AchievementProgress.Receiver as AchievementManager;
+        protected set => AchievementProgress.Receiver = value;
     }
 
     /// <summary>The live achievements, in creation order.</summary>
@@ -58,8 +56,14 @@ public class AchievementManager : IInitializeSystem
     public static AchievementManager CreateAchievementManager(World?[] worlds)
     {
         ArgumentNullException.ThrowIfNull(worlds);
-        Holder holder = Slot.Value;
-        return holder.Manager ??= new AchievementManager(worlds);
+        if (Instance is { } made)
+        {
+            return made;
+        }
+
+        var manager = new AchievementManager(worlds);
+        AchievementProgress.Receiver = manager;
+        return manager;
     }
 
     public void Initialize()
@@ -385,11 +389,6 @@ public class AchievementManager : IInitializeSystem
         }
 
         return count;
-    }
-
-    private sealed class Holder
-    {
-        public AchievementManager? Manager { get; set; }
     }
 
     private void WriteSave()

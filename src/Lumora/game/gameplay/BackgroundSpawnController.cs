@@ -26,6 +26,9 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     public const string QUIT_TIME_KEY = "quit_time";
     public const string FIRST_INSTALL_KEY = "first_install";
 
+    /// <summary>Per land, the stored quit time whose absence that land has been paid for.</summary>
+    public static readonly IReadOnlyList<string> PaidQuitTimeKeys = ["quit_time_paid_0", "quit_time_paid_1", "quit_time_paid_2"];
+
     /// <summary>An absence up to this long pays nothing.</summary>
     public const float MIN_OFFLINE_SECONDS = 120f;
 
@@ -249,8 +252,12 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             return;
         }
 
+        // This land's pay-out for this quit time reached the store, but the run ended before the last land renewed
+        // the shared quit time: everything of this absence is saved for this land already.
+        bool paidBefore = string.Equals(database.GetString(PaidQuitTimeKeys[(int)_land], null), stored, StringComparison.Ordinal);
+
         // The freezes that fell in the absence come first, so the pay-out below sees which buildings are frozen.
-        if (_land == WorldType.Third && _world.FrozenHouseController is FrozenHouseController frost)
+        if (!paidBefore && _land == WorldType.Third && _world.FrozenHouseController is FrozenHouseController frost)
         {
             frost.FreezeOfflineBuilding(quit);
         }
@@ -259,7 +266,14 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         float seconds = (float)Math.Clamp((now.ToUniversalTime() - quit.ToUniversalTime()).TotalSeconds, 0, gameConfig!.maxOfflineTime);
 
         // A locked land earns nothing and gets no crates while the player is away; its start report still goes out.
-        bool paying = _world.IsActive;
+        bool paying = _world.IsActive && !paidBefore;
+        if (paying && seconds > MIN_OFFLINE_SECONDS)
+        {
+            // Marked before the coins are added, unflushed: whichever write stores this pay-out stores the mark with it
+            // in the same transaction, so a start after a crash neither pays this land again nor leaves it unpaid.
+            database.SetString(PaidQuitTimeKeys[(int)_land], stored, false);
+        }
+
         long coins = paying ? GiveAccumulatedSoftCurrency(seconds, PartySeconds(quit, now, seconds)) : 0;
         int crates = paying ? GiveAccumulatedCrates(seconds) : 0;
         if (_land == WorldType.First)
@@ -273,15 +287,20 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             StartGameTracker.Track(first?.firstWorldOfllineCoin ?? 0, first?.firstWorldOfllineBox ?? 0, coins, crates);
         }
 
-        LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
+        if (!paidBefore)
+        {
+            LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
+        }
+
         if (paying && seconds > MIN_OFFLINE_SECONDS)
         {
-            // Paid: the coins are saved first, so a crash before the next pause does not lose them.
+            // Paid: the coins are saved at once, with the mark above, so a crash before the next pause does not lose them.
             dataProvider!.PersistPlayerData();
         }
 
         // The lands share one quit time: only the last land to be paid ends the absence, or the lands after the
-        // first would read the renewed time and be paid nothing. Renewed, a second start pays the absence no more.
+        // first would read the renewed time and be paid nothing. Renewed, a second start pays the absence no more;
+        // a run that ends before the renewal leaves the marks of the lands already paid.
         if (seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence())
         {
             database.SetString(QUIT_TIME_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture), true);

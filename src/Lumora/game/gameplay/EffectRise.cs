@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Tweening;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Game.Gameplay;
 

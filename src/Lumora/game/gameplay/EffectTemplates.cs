@@ -4,6 +4,7 @@ using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Game.Gameplay;
 

@@ -1,4 +1,5 @@
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Game.Gameplay;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Platform;
 using Brevane.Platform.Entities;

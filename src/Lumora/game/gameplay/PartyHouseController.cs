@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevane.Framework.Pooling;
 using Brevane.Framework.Services;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Worlds;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brevane.Framework;
 using Brevane.Framework.Pooling;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;

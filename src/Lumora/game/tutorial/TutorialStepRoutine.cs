@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform;
 using Brevane.Platform.Rendering;

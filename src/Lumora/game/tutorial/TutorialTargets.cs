@@ -1,3 +1,4 @@
+using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;

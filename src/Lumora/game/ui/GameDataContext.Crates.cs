@@ -98,7 +98,7 @@ public partial class GameDataContext
         WriteColors(WINTER_CRATE_TIMER_COLOR_KEY, WINTER_CRATE_TIMER_COLOR_DROP_KEY, on, WorldType.First);
 
     /// <summary>Shows or hides the second land's rewarded crate-timer button; its colours go off and its top bar follows.</summary>
-    public virtual void UpdateCrateTimerRewardedActive(bool on)
+    public override void UpdateCrateTimerRewardedActive(bool on)
     {
         SetValue(SUNSET_CRATE_TIMER_REWARDED_ACTIVE_KEY, on, WorldType.First);
         UpdateSunsetCrateTimerColor(false);

@@ -32,7 +32,7 @@ public partial class GameDataContext
     /// Shows or hides the land's double-production button; its colours go off, and the first and third
     /// lands' top bars follow it.
     /// </summary>
-    public virtual void UpdateDoubleGoldProductionActive(bool on, WorldType land)
+    public override void UpdateDoubleGoldProductionActive(bool on, WorldType land)
     {
         SetValue(DOUBLE_GOLD_ACTIVE_KEY, on, land);
         UpdateDoubleGoldProductionColor(false, land);

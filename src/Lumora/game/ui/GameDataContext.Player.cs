@@ -22,7 +22,7 @@ public partial class GameDataContext
     /// Publishes a land's experience: the progress towards the next level (the integer 1 at the highest
     /// level), the level shown (from 1) and the text "done/needed" ("max" at the highest level).
     /// </summary>
-    public virtual void SetCurrPlayerExperience(int exp, WorldType land)
+    public override void SetCurrPlayerExperience(int exp, WorldType land)
     {
         var provider = DataProvider;
         var saved = provider.PlayerData?.GetExperience(land) ?? exp;
@@ -51,7 +51,7 @@ public partial class GameDataContext
     }
 
     /// <summary>Publishes a land's soft currency as a shortened amount ("0" for none).</summary>
-    public virtual void SetCurrPlayerSoftCurrency(double amount, WorldType land)
+    public override void SetCurrPlayerSoftCurrency(double amount, WorldType land)
     {
         if (Unchanged(ref _lastSoftCurrency[LandIndex(land)], amount))
         {
@@ -62,7 +62,7 @@ public partial class GameDataContext
     }
 
     /// <summary>Publishes the hard currency as a shortened amount ("0" for none).</summary>
-    public virtual void SetCurrPlayerHardCurrency(double amount)
+    public override void SetCurrPlayerHardCurrency(double amount)
     {
         if (Unchanged(ref _lastHardCurrency, amount))
         {

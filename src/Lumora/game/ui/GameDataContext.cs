@@ -13,10 +13,10 @@ using Brevane.Platform.Rendering;
 /// published and return at once when it comes again, so republishing unchanged values formats, boxes and
 /// allocates nothing; a path that has a setter is therefore written only through it.
 /// </summary>
-public partial class GameDataContext : Context
+public partial class GameDataContext : PlayerValuesContext
 {
     /// <summary>The id the context registers under in the binding registry.</summary>
-    public const string CONTEXT_NAME = "gamedata";
+    public const string CONTEXT_NAME = ContextName;
 
     /// <summary>Eight hours, the most double-production time a land can hold, in seconds.</summary>
     public const float DOUBLE_PRODUCTION_FULL_TIME = 28800f;
@@ -46,7 +46,6 @@ public partial class GameDataContext : Context
 
     /// <summary>A context that finds its data service through the service locator on first use.</summary>
     protected GameDataContext()
-        : base(CONTEXT_NAME)
     {
     }
 

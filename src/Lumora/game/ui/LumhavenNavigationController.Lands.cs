@@ -3,6 +3,7 @@ using System.Numerics;
 using Brevane.Framework.Pooling;
 using Brevane.Framework.SceneAttach;
 using Brevane.Framework.Services;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;

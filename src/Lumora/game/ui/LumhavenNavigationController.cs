@@ -319,6 +319,10 @@ public partial class LumhavenNavigationController : UINavigationController, IAct
         TopBarRoot = TopBar.Build(Transform);
         HudButtons.Build(Transform, this);
         PrestigeButtons.Build(TopBarRoot, this);
+        backgroundMain = LandBackdrop.Create(WorldType.First);
+        backgroundSunset = LandBackdrop.Create(WorldType.Second);
+        BackgroundWinter = LandBackdrop.Create(WorldType.Third);
+        ChangeBackground(World.ActiveWorld);
     }
 
     protected override void OnDestroy()

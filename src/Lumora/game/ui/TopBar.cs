@@ -12,8 +12,8 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.UI;
 
 /// <summary>
-/// The HUD's top bar, bound to "gamedata": the land's soft currency in a pill with the coin, and the level star
-/// beside the experience bar with its "x/y" text. The star is where the experience effect flies to.
+/// The HUD's top bar, bound to "gamedata": the land on screen's soft currency in a pill with its icon, and the
+/// land's level star beside its experience bar with its "x/y" text. The star is where the experience effect flies to.
 /// </summary>
 public static class TopBar
 {
@@ -23,6 +23,8 @@ public static class TopBar
     public const string EXPERIENCE_TEXT_PATH = "player.curr_exp.text";
 
     public const string CoinImage = "Textures/Icons/coin";
+    public const string BucksImage = "Textures/Icons/bucks";
+    public const string WinterCoinImage = "Textures/Icons/winter_coin";
     public const string LevelStarImage = "Textures/UI/level_star";
     public const string PillImage = "Textures/UI/pill";
     public const string BarBackImage = "Textures/UI/bar_bg";
@@ -45,14 +47,15 @@ public static class TopBar
         bar.Pivot = new Vector2(0.5f, 1f);
         bar.GameObject.AddComponent(new BannerInset { topMargin = 30f, bannerMargin = -5f });
         bar.GameObject.AddComponent(new HudScaler { stretchWidth = true });
+        ActiveLandTopBar land = bar.GameObject.AddComponent<ActiveLandTopBar>();
 
         RectTransform coins = Anchored("Coins", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(400f, 100f));
         Pill(coins, PillImage, PillColor);
         RectTransform coin = Anchored("CoinIcon", coins, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 110f));
         coin.GameObject.Tag = LumhavenNavigationController.CURRENCY_ICON_TAG;
-        Picture(coin, CoinImage, PlaceholderArt.Dot(host, 96, CoinGold));
+        land.CurrencyIcon(Picture(coin, CoinImage, PlaceholderArt.Dot(host, 96, CoinGold)), CoinImage, BucksImage, WinterCoinImage);
         RectTransform amount = Anchored("Amount", coins, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(270f, 90f));
-        Text(amount, SOFT_CURRENCY_PATH, 56f, HorizontalTextAlignment.Left);
+        land.Follow(Text(amount, SOFT_CURRENCY_PATH, 56f, HorizontalTextAlignment.Left));
 
         RectTransform level = Anchored("Level", bar, new Vector2(1f, 0.5f), new Vector2(-480f, 0f), new Vector2(480f, 120f));
         RectTransform back = Anchored("ExperienceBar", level, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(410f, 70f));
@@ -66,36 +69,37 @@ public static class TopBar
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
-        fill.GameObject.AddComponent(new ImageFillBinding { path = EXPERIENCE_PATH, fillAnimationLength = 0.4f });
+        land.Follow(fill.GameObject.AddComponent(new ImageFillBinding { path = EXPERIENCE_PATH, fillAnimationLength = 0.4f }));
         RectTransform progress = Element("Progress", back.Transform, Vector2.Zero, Vector2.Zero);
         progress.FillParent();
 
         // Clear of the star, which overlaps the bar's left end, so long counts stay readable.
         progress.OffsetMin = new Vector2(50f, 0f);
-        Text(progress, EXPERIENCE_TEXT_PATH, 40f, HorizontalTextAlignment.Center);
+        land.Follow(Text(progress, EXPERIENCE_TEXT_PATH, 40f, HorizontalTextAlignment.Center));
         RectTransform star = Anchored("LevelStar", level, new Vector2(0f, 0.5f), new Vector2(-20f, 0f), new Vector2(130f, 130f));
         star.GameObject.Tag = GameController.EXPERIENCE_BAR_PIVOT_TAG;
         Picture(star, LevelStarImage, PlaceholderArt.Dot(host, 120, StarColor));
         RectTransform levelText = Element("LevelNumber", star.Transform, Vector2.Zero, Vector2.Zero);
         levelText.FillParent();
         levelText.GameObject.Tag = GameController.XP_ICON_TAG;
-        Text(levelText, LEVEL_PATH, 54f, HorizontalTextAlignment.Center);
+        land.Follow(Text(levelText, LEVEL_PATH, 54f, HorizontalTextAlignment.Center));
         return bar;
     }
 
     private static Image Pill(RectTransform rect, string path, Color fallbackColor) => PanelKit.SlicedImage(rect, path, fallbackColor);
 
-    private static void Picture(RectTransform rect, string path, Sprite fallback)
+    private static Image Picture(RectTransform rect, string path, Sprite fallback)
     {
         Image image = rect.GameObject.AddComponent<Image>();
         image.Sprite = GameHost.Current.Resources.LoadSprite(path) ?? fallback;
         image.PreserveAspect = true;
+        return image;
     }
 
-    private static void Text(RectTransform rect, string path, float size, HorizontalTextAlignment alignment)
+    private static TextBinding Text(RectTransform rect, string path, float size, HorizontalTextAlignment alignment)
     {
         PanelKit.Label(rect, size, Color.White, outline: true, rich: false, alignment, wrap: false);
-        rect.GameObject.AddComponent(new TextBinding { path = path });
+        return rect.GameObject.AddComponent(new TextBinding { path = path });
     }
 
     private static RectTransform Anchored(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;

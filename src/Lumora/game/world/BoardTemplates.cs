@@ -8,6 +8,7 @@ using Brevane.Platform.Animation;
 using Brevane.Platform.Input;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Game.Worlds;
 

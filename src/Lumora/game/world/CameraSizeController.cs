@@ -12,7 +12,7 @@ namespace Brevane.Lumora.Game.Worlds;
 /// position from the active land's progression row, at once or tweened over the configured zoom time when more
 /// cells open or the land changes. Tweens start from the last values set or reached, not from the camera itself.
 /// </summary>
-public class CameraSizeController : Platform.Entities.IInitializeSystem
+public class CameraSizeController : Platform.Entities.IInitializeSystem, Platform.Entities.IExecuteSystem
 {
     /// <summary>The tag of the camera that shows the lands.</summary>
     public const string MAIN_CAMERA_TAG = "MainCamera";
@@ -26,6 +26,13 @@ public class CameraSizeController : Platform.Entities.IInitializeSystem
     /// <summary>The width-to-height ratio the progression rows frame the board for (a 9:16 portrait canvas).</summary>
     public const float DesignAspect = 1080f / 1920f;
 
+    /// <summary>
+    /// The least share of a row's size a window wider than the design canvas zooms in to. Up to there such a
+    /// window shows the board as wide as the design canvas does; beyond it the height, with the top and bottom
+    /// bars, is what the board has to fit in.
+    /// </summary>
+    public const float WideWindowShare = 0.6f;
+
     private readonly DataProvider dataProvider;
     private readonly CameraSizes sizes;
     private Camera? mainCamera;
@@ -34,6 +41,9 @@ public class CameraSizeController : Platform.Entities.IInitializeSystem
     private float currCameraSize;
     private float currXPos;
     private float currYPos;
+    private float fittedSize;
+    private float fittedWidth;
+    private float fittedHeight;
 
     /// <summary>Takes the active land's framing and puts the scene's cameras there.</summary>
     public CameraSizeController()
@@ -75,6 +85,16 @@ public class CameraSizeController : Platform.Entities.IInitializeSystem
     {
     }
 
+    /// <summary>Fits the framing again when the window has changed shape since the last fit.</summary>
+    public void Execute()
+    {
+        var screen = GameHost.Current.Screen;
+        if (screen.Width != fittedWidth || screen.Height != fittedHeight)
+        {
+            SetSizes(fittedSize);
+        }
+    }
+
     /// <summary>
     /// Tweens to the active land's framing: the zoom of all three cameras (a tween of the main camera, so that the
     /// next update cancels it), and, free-standing, the height, each step also putting the camera at the land's x.
@@ -109,8 +129,10 @@ public class CameraSizeController : Platform.Entities.IInitializeSystem
     }
 
     /// <summary>
-    /// The orthographic size that shows what <paramref name="size"/> frames on the design canvas: the same on a
-    /// 9:16 or wider screen, larger on a narrower one, so that the open board keeps its width inside the window.
+    /// The orthographic size that shows what <paramref name="size"/> frames on the design canvas: on a narrower
+    /// screen a larger one, so that the open board keeps its width inside the window; on a wider one a smaller one
+    /// that shows the same width, down to <see cref="WideWindowShare"/> of it, so that a landscape window shows the
+    /// board large in its height and not the neighbouring lands beside it.
     /// </summary>
     public static float FitToScreen(float size, float screenWidth, float screenHeight)
     {
@@ -120,12 +142,15 @@ public class CameraSizeController : Platform.Entities.IInitializeSystem
         }
 
         float aspect = screenWidth / screenHeight;
-        return aspect >= DesignAspect ? size : size * (DesignAspect / aspect);
+        return aspect <= DesignAspect ? size * (DesignAspect / aspect) : size * Math.Max(WideWindowShare, DesignAspect / aspect);
     }
 
     private void SetSizes(float size)
     {
         var screen = GameHost.Current.Screen;
+        fittedSize = size;
+        fittedWidth = screen.Width;
+        fittedHeight = screen.Height;
         float fitted = FitToScreen(size, screen.Width, screen.Height);
         MainCamera.OrthographicSize = fitted;
         if (dragCamera is { IsDestroyed: false } drag)

@@ -2,6 +2,7 @@ using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform.Input;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Game.Worlds;
 

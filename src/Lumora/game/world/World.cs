@@ -29,8 +29,6 @@ public class World : IInitializeSystem, IExecuteSystem
     /// <summary>The view the land unlock announces itself in.</summary>
     public const string INFO_PANEL_VIEW_ID = "info_panel";
 
-    private static readonly HostSlot<Shown> ShownLand = new(static _ => new Shown());
-
     private readonly CameraSizeController _cameraSizeController;
     private readonly string _configPath;
     private readonly GameDataContext _gameDataContext;
@@ -68,21 +66,15 @@ public class World : IInitializeSystem, IExecuteSystem
     /// <summary>Raised on every set of the running host's <see cref="ActiveWorld"/>, with the land shown before.</summary>
     public static event WorldChangedEventHandler? WorldChangeEventHandler
     {
-        add => ShownLand.Value.Changed += value;
-        remove => ShownLand.Value.Changed -= value;
+        add => LandOnScreen.Changed += value;
+        remove => LandOnScreen.Changed -= value;
     }
 
     /// <summary>The running host's land on screen; <see cref="WorldType.First"/> at start. Every set raises the change event, also an unchanged one.</summary>
     public static WorldType ActiveWorld
     {
-        get => ShownLand.Value.Land;
-        set
-        {
-            Shown shown = ShownLand.Value;
-            WorldType old = shown.Land;
-            shown.Land = value;
-            shown.Changed?.Invoke(old);
-        }
+        get => LandOnScreen.Current;
+        set => LandOnScreen.Current = value;
     }
 
     public WGridController GridController { get; }
@@ -311,13 +303,5 @@ public class World : IInitializeSystem, IExecuteSystem
         animateButton(true);
         _gameDataContext.SetInfoPopup("NEW AREA", description, imageState);
         NavigationController.PushView(INFO_PANEL_VIEW_ID, false);
-    }
-
-    /// <summary>A host's land on screen and the listeners to its changes.</summary>
-    private sealed class Shown
-    {
-        public WorldType Land { get; set; } = WorldType.First;
-
-        public WorldChangedEventHandler? Changed { get; set; }
     }
 }

@@ -1,3 +1,4 @@
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform;

@@ -1,6 +1,7 @@
 using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform;
 using Brevane.Platform.Scenes;
@@ -12,7 +13,7 @@ namespace Brevane.Lumora.Services.Ads;
 /// rewarded videos that pay the player. It keeps the banner and interstitials from players who own remove-ads,
 /// and interstitials from players who have not reached the shop yet.
 /// </summary>
-public sealed class AdsController : Component
+public sealed class AdsController : Component, IAdBanner
 {
     /// <summary>The store bool set when the tutorial's shop step is done.</summary>
     public const string SHOP_KEY = "Shop";
@@ -54,7 +55,11 @@ public sealed class AdsController : Component
     public static AdsController? instance
     {
         get => Settings.TryGetValue(out var settings) ? settings.Controller : null;
-        private set => Settings.Value.Controller = value;
+        private set
+        {
+            Settings.Value.Controller = value;
+            AdBanner.Receiver = value;
+        }
     }
 
     /// <summary>The placeholder network's behaviour for the running host's controllers made without a network (the launcher sets it).</summary>

@@ -1,3 +1,5 @@
+using Brevane.Lumora.Game.Audio;
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Tests.Game.Data.Support;
 using Brevane.Platform;

@@ -5,6 +5,7 @@ using Brevane.Platform;
 using Brevane.Platform.Hosting;
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Ui;
 
 namespace Brevane.Lumora.Tests.Game.Gameplay;
 

@@ -65,6 +65,49 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.False(_board.Main.NavigationController!.IsViewInStack(ViewIds.ACCUMULATED_CURRENCY));
     }
 
+    [Fact]
+    public void A_Run_Ending_After_Any_Save_Of_The_Pay_Out_Should_Leave_Every_Land_Paid_Its_Absence_Exactly_Once()
+    {
+        const int away = 5_000;
+        var fixture = Gameplay.CombosAndCrateTierTests.UnlockedLands()
+            .Building("residential_3", 3, 3)
+            .Building("sunset_residential_2", 2, 2, WorldType.Second)
+            .Building("winter_commercial_1", 2, 2, WorldType.Third);
+        _board = new BoardGame(fixture, _preferences).Start();
+        DateTimeOffset left = _board.Game.Clock.UtcNow;
+        double[] atClose = Coins();
+        _board.Dispose();
+
+        // The lands are paid one after another and each saves its coins; what a restart would find after each save.
+        var paying = _preferences.Reopen();
+        var afterEachSave = new List<InMemoryPreferences>();
+        paying.Saved += store => afterEachSave.Add(store.Reopen());
+        _board = new BoardGame(preferences: paying);
+        _board.Game.Clock.Set(left.AddSeconds(away));
+        _board.Start();
+        double[] paid = [.. Coins().Select((coins, land) => coins - atClose[land])];
+        Assert.All(paid, amount => Assert.True(amount > 100, $"a land was paid {amount}"));
+        Assert.True(afterEachSave.Count >= 3, $"only {afterEachSave.Count} saves");
+        _board.Dispose();
+
+        foreach (InMemoryPreferences crashed in afterEachSave)
+        {
+            _board = new BoardGame(preferences: crashed);
+            _board.Game.Clock.Set(left.AddSeconds(away));
+            _board.Start();
+            double[] total = [.. Coins().Select((coins, land) => coins - atClose[land])];
+            _board.Dispose();
+
+            // Live production during the start comes on top; a second pay-out would double the amount.
+            for (int land = 0; land < total.Length; land++)
+            {
+                Assert.InRange(total[land], paid[land] * 0.9, paid[land] * 1.2);
+            }
+        }
+
+        static double[] Coins() => [.. Enumerable.Range(0, (int)WorldType.NumOfWorlds).Select(land => BoardGame.Data.GetPlayerSoftCurrency((WorldType)land))];
+    }
+
     [Theory]
     [InlineData(60f, false)]
     [InlineData(120f, false)]

@@ -1,4 +1,5 @@
 using Brevane.Framework.Services;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Services.Ads;
@@ -111,7 +112,7 @@ public sealed class HudNavigationTests : IDisposable
         _hud.Tap(view.SoundToggler!);
         Assert.Same(soundOnIcon, view.SoundIcon.Image.Sprite);
         _hud.Tap(view.SoundToggler!);
-        Assert.False(Brevane.Lumora.Game.Gameplay.AudioController.Inst.isSfxOn);
+        Assert.False(Brevane.Lumora.Game.Audio.AudioController.Inst.isSfxOn);
         Assert.Contains(_board.Game.Analytics.Events, e => e.Name == "ui" && Equals(e.Values["type"], "sound_off"));
         var preferences = _board.Preferences;
         _board.Dispose();
@@ -119,7 +120,7 @@ public sealed class HudNavigationTests : IDisposable
         using var again = new BoardGame(preferences: preferences.Reopen()).Start();
         Assert.False(BoardGame.Save.AudioEnabled);
         Assert.False(BoardGame.Save.MusicEnabled);
-        Assert.False(Brevane.Lumora.Game.Gameplay.AudioController.Inst.isSfxOn);
+        Assert.False(Brevane.Lumora.Game.Audio.AudioController.Inst.isSfxOn);
     }
 
     [Fact]

@@ -86,6 +86,27 @@ public sealed class PanelPatternTests : IDisposable
     }
 
     [Fact]
+    public void A_Panel_Fitted_To_A_Wide_Window_Should_Still_Dim_And_Take_Taps_Beside_Its_Card()
+    {
+        ((Brevane.Platform.Hosting.HeadlessWindow)_board.Game.Host.Backend.Window).Size = new Vector2(1280f, 720f);
+        for (var i = 0; i < 600 && Brevane.Lumora.Services.Ads.AdsController.instance!.bannerAdView is not { IsShown: true }; i++)
+        {
+            _board.RunFrames(1);
+        }
+
+        _hud.Push(ViewIds.SHOP);
+        var view = (PanelView)_hud.Navigation.GetRegisteredViewById(ViewIds.SHOP)!;
+        Assert.True(view.Transform.LocalScale.X < 1f, "the card is fitted below its size in a wide window");
+
+        // The backdrop, scaled with the card, still reaches the window's left and right edges.
+        var bounds = view.GetComponent<RectTransform>()!.CanvasBounds;
+        Assert.True(bounds.X <= 0.5f && bounds.XMax >= _hud.Canvas.Size.X - 0.5f, $"the backdrop covers {bounds.X}..{bounds.XMax} of {_hud.Canvas.Size.X}");
+        _hud.TapCanvas(new Vector2(20f, _hud.Canvas.Size.Y / 2f));
+
+        Assert.False(_hud.Navigation.IsViewInStack(ViewIds.SHOP));
+    }
+
+    [Fact]
     public void A_Tap_Released_During_A_Transition_Should_Not_Close_The_Panel()
     {
         _hud.Navigation.PushView(ViewIds.INFO, false);

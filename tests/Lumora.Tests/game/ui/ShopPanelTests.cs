@@ -184,12 +184,26 @@ public sealed class ShopPanelTests : IDisposable
         Assert.False(view.shopItems[0].buildingImage!.GameObject.ActiveInHierarchy);
         Assert.Equal(BoardGame.Data.GetBuildingById(last.BuildingId!)!.displayName, Name(last));
 
-        // Dragged back to the top, the first rows come back with their values.
+        Assert.Equal(last.BuildingId, last.buildingImage.Sprite!.Name);
+
+        // While the first rows rest, another tab and back puts other buildings through them: dragged back to the
+        // top, they come back with their own names, pictures and states.
+        view.servicesTabButton!.IsOn = true;
+        _board.RunFrames(3);
+        view.residentialTabButton!.IsOn = true;
+        _board.RunFrames(3);
         view.scrollViewContent!.AnchoredPosition = System.Numerics.Vector2.Zero;
         _board.RunFrames(2);
-        Assert.True(view.shopItems[0].buildingImage!.GameObject.ActiveInHierarchy);
-        Assert.Equal(BoardGame.Data.GetBuildingById(view.shopItems[0].BuildingId!)!.displayName, Name(view.shopItems[0]));
-        Assert.False(last.buildingImage.GameObject.ActiveInHierarchy);
+        foreach (ShopItemController row in view.shopItems.Take(3))
+        {
+            Assert.True(row.buildingImage!.GameObject.ActiveInHierarchy);
+            Assert.StartsWith("residential_", row.BuildingId, StringComparison.Ordinal);
+            Assert.Equal(BoardGame.Data.GetBuildingById(row.BuildingId!)!.displayName, Name(row));
+            Assert.Equal(row.BuildingId, row.buildingImage.Sprite!.Name);
+            Assert.Equal(Hud.GetValue<string>(row.RowPath + ".state"), row.State);
+        }
+
+        Assert.False(view.shopItems[13].buildingImage!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -42,6 +42,12 @@ public sealed class WorldSwitchingTests : IDisposable
         Assert.Equal("music_sunsetland", _board.Game.Backend.Audio.Music?.Name);
         Assert.Equal(37f, _board.Camera.Transform.Position.X, 2);
         Assert.True(Store.GetBool(LumhavenNavigationController.SUNSET_FIRST_ENTER_KEY, false));
+        Assert.Equal(CoinText(BoardGame.Save.NewWorldData[(int)WorldType.Second].Currency), TopBarCoins());
+        Assert.Equal("bucks", CurrencyIcon());
+        Assert.Equal([false, true, false], [Nav.backgroundMain!.ActiveSelf, Nav.backgroundSunset!.ActiveSelf, Nav.BackgroundWinter!.ActiveSelf]);
+        var sky = Nav.backgroundSunset.GetComponent<Brevane.Platform.Rendering.SpriteRenderer>()!;
+        Assert.Equal("sunsetland", sky.Sprite!.Name);
+        Assert.True(sky.WorldBounds.Width >= 2 * _board.Camera.OrthographicSize * 540 / 960f, "the sky does not cover the view");
 
         // A building of the second land merges there, by the pointer, while the first land's board waits.
         _board.DragScreen(_board.ScreenOf(2, 2, WorldType.Second), _board.ScreenOf(2, 2, WorldType.Second));
@@ -56,7 +62,16 @@ public sealed class WorldSwitchingTests : IDisposable
         Assert.True(BoardGame.Save.NewWorldData[0].Currency >= firstCoins);
         Assert.True(BoardGame.Save.NewWorldData[(int)WorldType.Second].Currency >= 77);
         Assert.Equal(true, GameDataContext.Instance.GetValue(GameDataContext.WORLD_MAIN_KEY));
+        Assert.Equal(CoinText(BoardGame.Save.NewWorldData[0].Currency), TopBarCoins());
+        Assert.Equal("coin", CurrencyIcon());
     }
+
+    private string CurrencyIcon() => Nav.TopBarRoot!.GameObject.GetComponentsInChildren<Brevane.Platform.Ui.Image>()
+        .First(i => i.GameObject.Tag == LumhavenNavigationController.CURRENCY_ICON_TAG).Sprite!.Name;
+
+    private string TopBarCoins() => Nav.TopBarRoot!.GameObject.GetComponentsInChildren<Brevane.Platform.Ui.Label>().First(l => l.GameObject.Name == "Amount").Text;
+
+    private static string CoinText(double amount) => GameDataContext.CurrencyAmount(amount);
 
     [Fact]
     public void The_First_Entry_To_The_Second_Land_Should_Run_No_Ad_Step_And_Later_Entries_Should()

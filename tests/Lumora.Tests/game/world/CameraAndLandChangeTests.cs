@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
@@ -14,18 +15,25 @@ public sealed class CameraAndLandChangeTests : IDisposable
 
     public void Dispose() => _board?.Dispose();
 
-    public static TheoryData<WorldType, int> Levels()
+    public static TheoryData<WorldType, int, int, int> Levels()
     {
-        var data = new TheoryData<WorldType, int>();
+        var data = new TheoryData<WorldType, int, int, int>();
         foreach (int level in new[] { 0, 1, 2, 4, 5, 8, 9, 11, 12, 13, 14, 20 })
         {
-            data.Add(WorldType.First, level);
+            data.Add(WorldType.First, level, 540, 960);
         }
 
         foreach (int level in new[] { 0, 3, 5, 7, 8, 9, 12 })
         {
-            data.Add(WorldType.Second, level);
-            data.Add(WorldType.Third, level);
+            data.Add(WorldType.Second, level, 540, 960);
+            data.Add(WorldType.Third, level, 540, 960);
+        }
+
+        // A landscape window: the board large in the height, the lands beside it out of sight.
+        foreach ((WorldType land, int top) in new[] { (WorldType.First, 20), (WorldType.Second, 12), (WorldType.Third, 12) })
+        {
+            data.Add(land, 0, 1280, 720);
+            data.Add(land, top, 1280, 720);
         }
 
         return data;
@@ -33,10 +41,12 @@ public sealed class CameraAndLandChangeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void At_540_By_960_The_Open_Board_And_The_Ring_Around_It_Should_Be_Inside_The_Window(WorldType land, int level)
+    public void The_Open_Board_And_The_Ring_Around_It_Should_Be_Inside_The_Window_And_The_Other_Lands_Outside(WorldType land, int level, int width, int height)
     {
         var fixture = CombosFixture(land, level);
-        _board = new BoardGame(fixture).Start();
+        _board = new BoardGame(fixture);
+        _board.Game.Backend.Window.Size = new Vector2(width, height);
+        _board.Start();
         if (land != WorldType.First)
         {
             World.ActiveWorld = land;
@@ -44,7 +54,7 @@ public sealed class CameraAndLandChangeTests : IDisposable
         }
 
         WGridController grid = BoardGame.Grid(land);
-        float expected = BoardGame.Data.GetCameraSize(land);
+        float expected = CameraSizeController.FitToScreen(BoardGame.Data.GetCameraSize(land), width, height);
         Assert.Equal(expected, _board.Camera.OrthographicSize, 3);
         Assert.Equal(BoardGame.Data.GetCameraXPosition(land), _board.Camera.Transform.Position.X, 3);
         foreach (var cell in grid.Cells.Where(c => grid.IsCellUnlocked(c.coordinate.x, c.coordinate.y)))
@@ -55,13 +65,23 @@ public sealed class CameraAndLandChangeTests : IDisposable
                 {
                     int x = Math.Clamp(cell.coordinate.x + dx, 0, grid.GridSize.x - 1);
                     int y = Math.Clamp(cell.coordinate.y + dy, 0, grid.GridSize.y - 1);
-                    Vector3 centre = grid.GetCellPosition(x, y);
-                    foreach (Vector3 corner in new[] { centre + new Vector3(-1f, 0f, 0f), centre + new Vector3(1f, 0f, 0f), centre + new Vector3(0f, -0.5f, 0f), centre + new Vector3(0f, 0.5f, 0f) })
+                    foreach (Vector2 pixel in CornersOnScreen(grid, x, y))
                     {
-                        Vector2 pixel = _board.Camera.WorldToScreenPoint(corner);
-                        Assert.InRange(pixel.X, 0f, 540f);
-                        Assert.InRange(pixel.Y, 0f, 960f);
+                        Assert.InRange(pixel.X, 0f, width);
+                        Assert.InRange(pixel.Y, 0f, height);
                     }
+                }
+            }
+        }
+
+        for (var other = WorldType.First; other < WorldType.NumOfWorlds; other++)
+        {
+            WGridController board = BoardGame.Grid(other);
+            for (int x = 0; x < board.GridSize.x && other != land; x++)
+            {
+                for (int y = 0; y < board.GridSize.y; y++)
+                {
+                    Assert.All(CornersOnScreen(board, x, y), pixel => Assert.False(pixel.X > 0f && pixel.X < width, $"a cell of {other} is in the window at {pixel}"));
                 }
             }
         }
@@ -95,10 +115,11 @@ public sealed class CameraAndLandChangeTests : IDisposable
 
     [Theory]
     [InlineData(9.3f, 540f, 960f, 9.3f)]
-    [InlineData(9.3f, 1280f, 720f, 9.3f)]
+    [InlineData(9.3f, 720f, 960f, 6.98f)]
+    [InlineData(9.3f, 1280f, 720f, 5.58f)]
     [InlineData(9.3f, 405f, 960f, 12.4f)]
     [InlineData(9.3f, 0f, 960f, 9.3f)]
-    public void A_Window_Narrower_Than_Nine_By_Sixteen_Should_Widen_The_Framing_To_Keep_The_Boards_Width(float size, float width, float height, float fitted) =>
+    public void The_Framing_Should_Keep_The_Boards_Width_In_Narrower_And_Wider_Windows_Down_To_A_Share_Of_The_Height(float size, float width, float height, float fitted) =>
         Assert.Equal(fitted, CameraSizeController.FitToScreen(size, width, height), 2);
 
     [Fact]
@@ -164,5 +185,13 @@ public sealed class CameraAndLandChangeTests : IDisposable
         var root = (PlayerProgressionDataRoot)ConfigJson.Parse(file, File.ReadAllText(Path.Combine(Data.Support.DataTestHost.ShippedResources, "Data", file)), typeof(PlayerProgressionDataRoot));
         var rows = root.playerProgressionData;
         return rows[Math.Min(level, rows.Count - 1)].exp;
+    }
+
+    // The four corners of a cell's diamond, in window pixels.
+    private Vector2[] CornersOnScreen(WGridController grid, int x, int y)
+    {
+        Vector3 centre = grid.GetCellPosition(x, y);
+        return [.. new[] { new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f), new Vector3(0f, -0.5f, 0f), new Vector3(0f, 0.5f, 0f) }
+            .Select(offset => _board!.Camera.WorldToScreenPoint(centre + offset))];
     }
 }

@@ -46,7 +46,7 @@ public sealed class LandsTests : IDisposable
         WorldType land, int level, string unlockedKey, string arrowKey, string description, string imageState, string animationPath)
     {
         Start(null);
-        var context = BoardGame.Data.DataContext!;
+        var context = (GameDataContext)BoardGame.Data.DataContext!;
 
         BoardGame.Data.GainExperience(ExperienceFor(level - 1), WorldType.First);
         Assert.False(Land(land).IsActive);

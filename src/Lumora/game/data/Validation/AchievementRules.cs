@@ -1,5 +1,3 @@
-using Brevane.Lumora.Game.Gameplay;
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data.Validation;
 

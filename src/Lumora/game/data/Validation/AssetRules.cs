@@ -1,5 +1,4 @@
 using Brevane.Framework.Pooling;
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data.Validation;
 

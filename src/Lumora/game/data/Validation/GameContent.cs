@@ -1,7 +1,4 @@
 using Brevane.Framework.Pooling;
-using Brevane.Lumora.Game.Gameplay;
-using Brevane.Lumora.Game.Worlds;
-using Brevane.Lumora.Tutorial;
 using Brevane.Platform.Resources;
 
 namespace Brevane.Lumora.Game.Data.Validation;

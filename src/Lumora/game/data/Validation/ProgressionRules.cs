@@ -1,4 +1,3 @@
-using Brevane.Lumora.Game.Worlds;
 
 namespace Brevane.Lumora.Game.Data.Validation;
 

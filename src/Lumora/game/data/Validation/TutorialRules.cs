@@ -1,4 +1,3 @@
-using Brevane.Lumora.Tutorial;
 
 namespace Brevane.Lumora.Game.Data.Validation;
 

@@ -1,6 +1,8 @@
 using Brevane.Framework.Services;
 using Brevane.Framework.Services.Database;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Audio;
+using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform;

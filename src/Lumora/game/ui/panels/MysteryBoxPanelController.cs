@@ -1,5 +1,6 @@
 using Brevane.Framework.Services;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
 using Brevane.Lumora.Game.Gameplay;

@@ -1,5 +1,6 @@
 using Brevane.Framework.Logger;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Gameplay;
 

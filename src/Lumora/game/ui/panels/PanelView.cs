@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Gameplay;
 using Brevane.Platform.Tweening;
 using Brevane.Platform.Ui;

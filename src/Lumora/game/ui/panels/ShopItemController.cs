@@ -31,6 +31,7 @@ public sealed class ShopItemController : ListItemComponentBinding
     private string? _shownId;
     private string? _shownState;
     private bool _bound;
+    private bool _stateApplied;
 
     /// <summary>A row made for a given shop controller; rows made by the list binding leave it empty.</summary>
     public ShopItemController(ShopPanelController? shopPanelController = null) => this.shopPanelController = shopPanelController;
@@ -125,9 +126,17 @@ public sealed class ShopItemController : ListItemComponentBinding
 
     public void OnClickedRewarded() => OnClickedRewardEvent?.Invoke(this);
 
-    /// <summary>Shows the picture of the row's own building, or its silhouette while it is locked.</summary>
+    /// <summary>
+    /// Shows the picture of the row's own building, or its silhouette while it is locked. A resting row, whose picture
+    /// cannot be seen, looks its building up when its body wakes instead.
+    /// </summary>
     public void RefreshLook()
     {
+        if (_body is { ActiveSelf: false })
+        {
+            return;
+        }
+
         string? id = BuildingId;
         if (buildingImage is null || string.IsNullOrEmpty(id) || (ReferenceEquals(id, _shownId) && ReferenceEquals(_state, _shownState)))
         {
@@ -143,6 +152,13 @@ public sealed class ShopItemController : ListItemComponentBinding
     /// <summary>Sets the row's look for a published state.</summary>
     public void ApplyState(string? state)
     {
+        // Showing a row hears its state again (once as it starts listening, once as it refreshes): nothing to redo.
+        if (_stateApplied && string.Equals(state, _state, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _stateApplied = true;
         _state = state;
         bool rewarded = state == GameDataContext.SHOP_STATE_REWARDED;
         bool locked = state == GameDataContext.SHOP_STATE_LOCKED;
@@ -163,7 +179,16 @@ public sealed class ShopItemController : ListItemComponentBinding
     }
 
     /// <summary>Makes the row's body ready, or lets it rest while the row is out of the scroll view's reach.</summary>
-    public void ShowBody(bool shown) => _body?.SetActive(shown);
+    public void ShowBody(bool shown)
+    {
+        if (_body is null || _body.ActiveSelf == shown)
+        {
+            return;
+        }
+
+        _body.SetActive(shown);
+        RefreshLook();
+    }
 
     /// <summary>Shows or hides the "new" badge.</summary>
     public void ShowNew(bool shown) => NewImage?.SetActive(shown);
@@ -174,7 +199,7 @@ public sealed class ShopItemController : ListItemComponentBinding
         base.OnEnable();
         if (_body is not null && Transform.Parent?.Parent?.GameObject.GetComponent<ShopRowWindow>() is { } window)
         {
-            _body.SetActive(window.Shows(Transform.GetSiblingIndex()));
+            ShowBody(window.Shows(Transform.GetSiblingIndex()));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevane.Framework.Logger;
 using Brevane.Framework.Services;
 using Brevane.Framework.UI;
+using Brevane.Lumora.Game.Audio;
 using Brevane.Lumora.Game.Boot;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Gameplay;

@@ -163,7 +163,9 @@ public sealed class ShopPanelView : PanelView
         _preparing = 0;
         if (rowWindow is { } window)
         {
+            // The rows out of reach rest from now on, so the first opening neither looks them up nor wakes them.
             window.ShowAll = false;
+            window.Apply();
         }
 
         if (GetComponent<CanvasGroup>() is { } group)

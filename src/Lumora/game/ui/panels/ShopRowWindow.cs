@@ -12,6 +12,10 @@ public sealed class ShopRowWindow : Component
 {
     private float _pending = float.NaN;
 
+    // The window's height, measured as the window wakes and on every frame while shown: each row asks as it wakes,
+    // and measuring walks the tree up to the canvas.
+    private float _height;
+
     /// <summary>The scrolled content holding the rows, laid out top to bottom.</summary>
     public RectTransform? Content { get; init; }
 
@@ -46,16 +50,22 @@ public sealed class ShopRowWindow : Component
     public bool ShowAll { get; set; }
 
     /// <summary>Whether the row at <paramref name="index"/> is within reach of the window.</summary>
-    public bool Shows(int index) => Shows(index, ViewportHeight());
+    public bool Shows(int index) => Shows(index, IsActiveAndEnabled ? _height : ViewportHeight());
 
-    protected override void Update()
+    protected override void Update() => Apply();
+
+    // Enabled before the rows below it, so that they find the height measured.
+    protected override void OnEnable() => _height = ViewportHeight();
+
+    /// <summary>Wakes the rows within reach of the window and lets the others rest.</summary>
+    public void Apply()
     {
         if (Content is null)
         {
             return;
         }
 
-        float height = ViewportHeight();
+        float height = _height = ViewportHeight();
         var rows = Content.Transform;
         for (int i = 0; i < rows.ChildCount; i++)
         {

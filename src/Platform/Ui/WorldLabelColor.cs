@@ -1,7 +1,7 @@
 using Brevane.Platform.Rendering;
 using Brevane.Platform.Tweening;
 
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Platform.Ui;
 
 /// <summary>A world label's colour for tweens, so that fading an effect's text needs no closure.</summary>
 public sealed class WorldLabelColor : ITweenAccessor<Color>

@@ -4,7 +4,7 @@ using Brevane.Lumora.Game.Data;
 using Brevane.Platform;
 using Brevane.Platform.Audio;
 
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Lumora.Game.Audio;
 
 /// <summary>
 /// Plays the game's sounds by event id through "Data/audio_event_map": one music channel and any number of effect
@@ -175,7 +175,7 @@ public sealed class AudioController
     /// <summary>Follows "game.sfx" and "game.bg" of the "gamedata" context, when it is registered.</summary>
     public void SetupBinding()
     {
-        if (ContextManager.Inst[GameDataContext.CONTEXT_NAME] is not { } context)
+        if (ContextManager.Inst[PlayerValuesContext.ContextName] is not { } context)
         {
             return;
         }

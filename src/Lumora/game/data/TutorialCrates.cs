@@ -1,6 +1,4 @@
-using Brevane.Lumora.Game.Data;
-
-namespace Brevane.Lumora.Tutorial;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The cells of the tutorial crates, "Data/tutorial_crates", first entry first.</summary>
 public class TutorialCrates

@@ -1,4 +1,4 @@
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>One sound event: the id code plays and the clip loaded as "Audio/" + <see cref="filename"/>.</summary>
 public class AudioEvent

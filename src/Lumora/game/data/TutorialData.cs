@@ -1,8 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Brevane.Platform.Rendering;
 using Newtonsoft.Json;
 
-namespace Brevane.Lumora.Tutorial;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>One tutorial step as the document gives it; rectangles are in 1080 × 1920 overlay units, origin lower left.</summary>
 public class TutorialData
@@ -52,5 +53,5 @@ public class TutorialData
 
     /// <summary>The routine of the running step; run time only, never in the document.</summary>
     [JsonIgnore]
-    public TutorialStepRoutine? loop;
+    public IEnumerator? loop;
 }

@@ -1,4 +1,4 @@
-namespace Brevane.Lumora.Tutorial;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The tutorial steps, "Data/tutorial", in the order in which they are tried.</summary>
 public class TutorialDataRoot

@@ -1,4 +1,4 @@
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The sound map, "Data/audio_event_map": event ids to clip names under "Audio/".</summary>
 public class AudioEventMapData

@@ -1,4 +1,4 @@
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The kinds of action that achievements count.</summary>
 public enum AchievementType

@@ -1,7 +1,6 @@
-using Brevane.Lumora.Game.Worlds;
 using Newtonsoft.Json;
 
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>One catalogue achievement: a goal of one kind in one land, following its prerequisites.</summary>
 public class Achievement

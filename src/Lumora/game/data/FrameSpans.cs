@@ -1,4 +1,4 @@
-namespace Brevane.Lumora.Game.Boot;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The game's own frame probe spans: the work a frame may allocate for (a save write, a changed text).</summary>
 public static class FrameSpans

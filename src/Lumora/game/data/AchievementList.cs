@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Brevane.Lumora.Game.Gameplay;
+namespace Brevane.Lumora.Game.Data;
 
 /// <summary>The achievement catalogue, "Data/achievements", in file order.</summary>
 public class AchievementList
