@@ -88,6 +88,7 @@ public sealed class BottomPanelView : PanelView
 
     protected override void Update()
     {
+        base.Update();
         if (cratePointer is { ActiveSelf: false } pointer && ShowTapHand && !MaxCrates && Host.Time.Time >= lastTapTime + HintDelay)
         {
             pointer.SetActive(true);

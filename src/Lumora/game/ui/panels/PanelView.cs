@@ -23,6 +23,7 @@ public abstract class PanelView : UIView
     private const float CardPopScale = 0.86f;
 
     private IReadOnlyDictionary<string, object?>? _openingReport;
+    private float _fittedBanner = -1f;
 
     protected PanelView()
     {
@@ -82,6 +83,38 @@ public abstract class PanelView : UIView
         return Math.Clamp(fit, 0.5f, canvas.X > canvas.Y ? 1.5f : 1f);
     }
 
+    /// <summary>
+    /// A view opened before the banner showed (the offline earnings at start, say) is fitted again once the banner
+    /// comes or goes, so its card and ribbon never stay under the strip.
+    /// </summary>
+    protected override void Update()
+    {
+        if (BannerInset.BannerHeight(Host) != _fittedBanner)
+        {
+            FitToWindow();
+        }
+    }
+
+    // Fits the card to the banner first, then scales the view to the room the banner leaves.
+    private void FitToWindow()
+    {
+        _fittedBanner = BannerInset.BannerHeight(Host);
+        card?.GameObject.GetComponent<CardFit>()?.Apply();
+        float fit = FitScale();
+        Transform.LocalScale = new Vector3(fit, fit, 1f);
+
+        // The backdrop reaches over a letterboxed window's bands, and a view shown smaller than the canvas still dims
+        // the whole window: its backdrop grows by what the scale takes off.
+        var metrics = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height));
+        float letterbox = metrics.Scale > 0f ? metrics.Offset.Y / metrics.Scale : 0f;
+        if (GameObject.GetComponent<RectTransform>() is { } backdrop)
+        {
+            Vector2 spare = fit < 1f ? new Vector2(metrics.Size.X, metrics.Size.Y + (2f * letterbox)) * ((1f / fit) - 1f) * 0.5f : Vector2.Zero;
+            backdrop.OffsetMin = new Vector2(-spare.X, -letterbox - spare.Y);
+            backdrop.OffsetMax = new Vector2(spare.X, letterbox + spare.Y);
+        }
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -90,26 +123,7 @@ public abstract class PanelView : UIView
             Host.Analytics.CustomEvent(UI_EVENT, report);
         }
 
-        // A letterboxed window: the backdrop reaches over the bands above and below the canvas as well.
-        var metrics = CanvasMetrics.For(new Vector2(Host.Screen.Width, Host.Screen.Height));
-        float letterbox = metrics.Scale > 0f ? metrics.Offset.Y / metrics.Scale : 0f;
-        if (GameObject.GetComponent<RectTransform>() is { } root)
-        {
-            root.OffsetMin = new Vector2(0f, -letterbox);
-            root.OffsetMax = new Vector2(0f, letterbox);
-        }
-
-        card?.GameObject.GetComponent<CardFit>()?.Apply();
-        float fit = FitScale();
-        Transform.LocalScale = new Vector3(fit, fit, 1f);
-
-        // A view shown smaller than the canvas still dims the whole window: its backdrop grows by what the scale takes off.
-        if (fit < 1f && GameObject.GetComponent<RectTransform>() is { } backdrop)
-        {
-            Vector2 spare = new Vector2(metrics.Size.X, metrics.Size.Y + (2f * letterbox)) * ((1f / fit) - 1f) * 0.5f;
-            backdrop.OffsetMin = new Vector2(-spare.X, -letterbox - spare.Y);
-            backdrop.OffsetMax = new Vector2(spare.X, letterbox + spare.Y);
-        }
+        FitToWindow();
         if (card is { } rect)
         {
             rect.Transform.LocalScale = new Vector3(CardPopScale, CardPopScale, 1f);

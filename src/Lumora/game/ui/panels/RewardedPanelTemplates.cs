@@ -22,7 +22,10 @@ public static class RewardedPanelTemplates
     public static GameObject AccumulatedCurrency(string path)
     {
         var t = PanelTemplate.Start(PanelTemplate.ViewIdOf(path), new Vector2(940f, 1060f), string.Empty, "green", "ui.popup.accumulated.title");
-        PanelKit.Icon(t.Card, "Coins", new Vector2(0f, 270f), new Vector2(200f, 200f), "Textures/Icons/coin");
+        Image coins = PanelKit.Icon(t.Card, "Coins", new Vector2(0f, 270f), new Vector2(200f, 200f), TopBar.CoinImage);
+
+        // The earnings are paid in the money of the land on screen.
+        t.Card.GameObject.AddComponent<ActiveLandTopBar>().CurrencyIcon(coins, TopBar.CoinImage, TopBar.BucksImage, TopBar.WinterCoinImage);
         PanelKit.Text(t.Card, "Description", new Vector2(0f, 110f), new Vector2(820f, 110f), 60f, PanelKit.Slate, string.Empty, "ui.popup.accumulated.description", rich: true);
         RectTransform offer = PanelKit.Inset(t.Card, "Offer", new Vector2(0f, -60f), new Vector2(800f, 190f));
         PanelKit.Text(offer, "DoubleText", new Vector2(0f, 40f), new Vector2(740f, 70f), 40f, PanelKit.Slate, string.Empty, "ui.popup.accumulated.description.double");

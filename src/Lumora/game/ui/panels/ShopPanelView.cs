@@ -123,6 +123,7 @@ public sealed class ShopPanelView : PanelView
 
     protected override void Update()
     {
+        base.Update();
         if (_preparing > 0 && --_preparing == 0)
         {
             EndPreparation();
