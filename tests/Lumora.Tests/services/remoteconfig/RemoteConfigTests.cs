@@ -66,7 +66,7 @@ public sealed class RemoteConfigTests : IDisposable
             _host.Host.RunFrame();
 
             // The client gives up after 5 s of frame time (300 frames here): the pause leaves a reply at least 3 s of
-            // real time, however busy the machine, while a slow server's 10 s reply still comes after the time-out.
+            // real time, however busy the machine, while a slow server's reply still comes after the time-out.
             Thread.Sleep(10);
         }
     }
@@ -193,7 +193,8 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void A_Slow_Server_Times_Out_And_No_Network_Sends_Nothing()
     {
-        _routes["GET /cfg/1.0.3"] = () => new Reply(200, "{\"a\":1}", TimeSpan.FromSeconds(10));
+        // Far beyond the time-out in real time too: on a loaded machine the 300 frames take well over 10 s.
+        _routes["GET /cfg/1.0.3"] = () => new Reply(200, "{\"a\":1}", TimeSpan.FromSeconds(120));
         Start(RequestType.CONFIG_ONLY);
         RunUntilDone();
         Assert.Equal("Connection time out.", _failure?.Message);
