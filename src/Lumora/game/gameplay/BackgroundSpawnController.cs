@@ -32,6 +32,9 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     /// <summary>An absence up to this long pays nothing.</summary>
     public const float MIN_OFFLINE_SECONDS = 120f;
 
+    /// <summary>Seconds after the start at which the second land pays its time away.</summary>
+    public const float SecondLandPayDelay = 1f;
+
     private const double PayShare = 0.1f;
 
     private readonly IReadOnlyList<World?> _worlds;
@@ -66,6 +69,9 @@ public sealed class BackgroundSpawnController : IInitializeSystem
 
     /// <summary>The first land's last offline coins, for the start event.</summary>
     public long firstWorldOfllineCoin { get; private set; }
+
+    // The second land's pay-out is measured but not yet paid: the absence must not end before it is.
+    private bool _payPending;
 
     /// <summary>The first land's last offline crates, for the start event.</summary>
     public int firstWorldOfllineBox { get; private set; }
@@ -265,13 +271,38 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         DateTime now = GameHost.Current.Clock.Now;
         float seconds = (float)Math.Clamp((now.ToUniversalTime() - quit.ToUniversalTime()).TotalSeconds, 0, gameConfig!.maxOfflineTime);
 
+        // The second land is paid a second after the start, once the first land's welcome has come up. The absence is
+        // measured now, as the other lands renew the shared quit time; until it is paid, the absence is not ended.
+        if (_land == WorldType.Second)
+        {
+            if (!paidBefore)
+            {
+                LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
+            }
+
+            _payPending = true;
+            GameHost.Current.Tweens.DelayedCall(SecondLandPayDelay, () =>
+            {
+                _payPending = false;
+                PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: true);
+            });
+            return;
+        }
+
+        PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: false);
+    }
+
+    // Pays the coins and crates of one measured absence, saves them with this land's paid mark, and renews the shared
+    // quit time when no other land is still to be paid for it.
+    private void PayTimeAway(string stored, DateTime quit, DateTime now, float seconds, bool paidBefore, bool deferred)
+    {
         // A locked land earns nothing and gets no crates while the player is away; its start report still goes out.
         bool paying = _world.IsActive && !paidBefore;
         if (paying && seconds > MIN_OFFLINE_SECONDS)
         {
             // Marked before the coins are added, unflushed: whichever write stores this pay-out stores the mark with it
             // in the same transaction, so a start after a crash neither pays this land again nor leaves it unpaid.
-            database.SetString(PaidQuitTimeKeys[(int)_land], stored, false);
+            database!.SetString(PaidQuitTimeKeys[(int)_land], stored, false);
         }
 
         long coins = paying ? GiveAccumulatedSoftCurrency(seconds, PartySeconds(quit, now, seconds)) : 0;
@@ -287,7 +318,8 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             StartGameTracker.Track(first?.firstWorldOfllineCoin ?? 0, first?.firstWorldOfllineBox ?? 0, coins, crates);
         }
 
-        if (!paidBefore)
+        // After the coins: the first land's coins count the double-coin boost still left over the absence.
+        if (!paidBefore && !deferred)
         {
             LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
         }
@@ -301,16 +333,22 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         // The lands share one quit time: only the last land to be paid ends the absence, or the lands after the
         // first would read the renewed time and be paid nothing. Renewed, a second start pays the absence no more;
         // a run that ends before the renewal leaves the marks of the lands already paid.
-        if (seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence())
+        if (seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence(deferred))
         {
-            database.SetString(QUIT_TIME_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture), true);
+            database!.SetString(QUIT_TIME_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture), true);
         }
     }
 
-    private bool EndsTheAbsence()
+    // The last land in order ends the absence, or a land paid after it, once none is left to pay.
+    private bool EndsTheAbsence(bool deferred)
     {
         IReadOnlyList<BackgroundSpawnController> lands = Main.BackgroundSpawnControllers;
-        return lands.Count == 0 || ReferenceEquals(lands[^1], this) || !lands.Contains(this);
+        if (lands.Any(land => land._payPending))
+        {
+            return false;
+        }
+
+        return deferred || lands.Count == 0 || ReferenceEquals(lands[^1], this) || !lands.Contains(this);
     }
 
     /// <summary>The coins of <paramref name="quitTime"/> seconds away, party buildings paid for <paramref name="partyDiff"/> seconds more.</summary>

@@ -85,6 +85,12 @@ public sealed class OfflineEarningsTests : IDisposable
         _board = new BoardGame(preferences: paying);
         _board.Game.Clock.Set(left.AddSeconds(away));
         _board.Start();
+
+        // The first and third lands are paid at the start; the second a second later.
+        double[] atStart = [.. Coins().Select((coins, land) => coins - atClose[land])];
+        Assert.True(atStart[(int)WorldType.First] > 100 && atStart[(int)WorldType.Third] > 100, "the first and third lands are paid at the start");
+        Assert.InRange(atStart[(int)WorldType.Second], 0, 100);
+        PlayPastTheSecondLandsPay();
         double[] paid = [.. Coins().Select((coins, land) => coins - atClose[land])];
         Assert.All(paid, amount => Assert.True(amount > 100, $"a land was paid {amount}"));
         Assert.True(afterEachSave.Count >= 3, $"only {afterEachSave.Count} saves");
@@ -95,6 +101,7 @@ public sealed class OfflineEarningsTests : IDisposable
             _board = new BoardGame(preferences: crashed);
             _board.Game.Clock.Set(left.AddSeconds(away));
             _board.Start();
+            PlayPastTheSecondLandsPay();
             double[] total = [.. Coins().Select((coins, land) => coins - atClose[land])];
             _board.Dispose();
 
@@ -102,6 +109,15 @@ public sealed class OfflineEarningsTests : IDisposable
             for (int land = 0; land < total.Length; land++)
             {
                 Assert.InRange(total[land], paid[land] * 0.9, paid[land] * 1.2);
+            }
+        }
+
+        void PlayPastTheSecondLandsPay()
+        {
+            DateTimeOffset started = _board!.Game.Clock.UtcNow;
+            while ((_board.Game.Clock.UtcNow - started).TotalSeconds < BackgroundSpawnController.SecondLandPayDelay + 0.2)
+            {
+                _board.RunFrames(1);
             }
         }
 
