@@ -25,6 +25,9 @@ public class UINavigationController : Component
     // The log line of each pushed id, made once: pushing a view again allocates nothing.
     private readonly Dictionary<string, string> _pushedLines = new(StringComparer.Ordinal);
 
+    /// <summary>Views not made yet, made on first reach by id or by controller type; null when every view is made up front.</summary>
+    public IPendingViews? PendingViews { get; set; }
+
     public UINavigationController()
     {
         _inComplete = OnTransitionInComplete;
@@ -86,7 +89,16 @@ public class UINavigationController : Component
     public virtual bool IsViewRegistered(string viewId) => GetRegisteredViewById(viewId) is not null;
 
     /// <summary>The first registered view with the id, or null.</summary>
-    public virtual UIView? GetRegisteredViewById(string viewId) => FindById(allViews, viewId);
+    public virtual UIView? GetRegisteredViewById(string viewId)
+    {
+        var view = FindById(allViews, viewId);
+        if (view is null && PendingViews is { } pending && pending.Build(viewId))
+        {
+            view = FindById(allViews, viewId);
+        }
+
+        return view;
+    }
 
     /// <summary>The first registered view with the id as a <typeparamref name="T"/>, or null when there is none.</summary>
     /// <exception cref="InvalidCastException">The view is of another type.</exception>
@@ -102,10 +114,36 @@ public class UINavigationController : Component
         return view as T ?? throw new InvalidCastException($"View '{viewId}' is a {view.GetType().FullName}, not a {typeof(T).FullName}.");
     }
 
-    public IUIController? GetController(string viewId) => uiControllers.GetValueOrDefault(viewId);
+    public IUIController? GetController(string viewId)
+    {
+        if (uiControllers.TryGetValue(viewId, out var controller))
+        {
+            return controller;
+        }
+
+        return PendingViews is { } pending && pending.Build(viewId) ? uiControllers.GetValueOrDefault(viewId) : null;
+    }
 
     /// <summary>The first registered controller that is a <typeparamref name="T"/>, in registration order.</summary>
     public T? GetController<T>()
+        where T : class, IUIController
+    {
+        if (FindController<T>() is { } found)
+        {
+            return found;
+        }
+
+        // A controller made with its view may not exist yet.
+        if (PendingViews is { HasPending: true } pending)
+        {
+            pending.BuildAll();
+            return FindController<T>();
+        }
+
+        return null;
+    }
+
+    private T? FindController<T>()
         where T : class, IUIController
     {
         foreach (var controller in _controllerOrder)

@@ -10,7 +10,7 @@ using Brevane.Platform.Ui;
 namespace Brevane.Lumora.Game.Boot;
 
 /// <summary>
-/// Build index 1: the camera, the HUD root with its navigation controller and every view, the ads controller,
+/// Build index 1: the camera, the HUD root with its navigation controller, the bottom bar and the queue of the other views, the ads controller,
 /// then <see cref="Main"/>, made last so that its start-up finds the scene's context components in place.
 /// </summary>
 public sealed class GameScene : SceneDefinition
@@ -31,8 +31,8 @@ public sealed class GameScene : SceneDefinition
         new GameObject(nameof(InputManager)).AddComponent<InputManager>();
         var hud = new GameObject(HUD_ROOT);
         hud.AddComponent<Canvas>();
-        hud.AddComponent<LumhavenNavigationController>();
-        HudViews.Build(host, hud.Transform);
+        LumhavenNavigationController navigation = hud.AddComponent<LumhavenNavigationController>();
+        HudViews.Build(host, hud, navigation);
         new GameObject(nameof(AdsController)).AddComponent<AdsController>();
         new GameObject(nameof(Main)).AddComponent<Main>();
     }

@@ -9,14 +9,13 @@ namespace Brevane.Lumora.Game.Boot;
 public sealed partial class Main
 {
     private PrestigePanelController? _prestigePanelController;
-    private EventPanelController? _eventPanelController;
     private WinterChestPanelController? _winterChestPanelController;
 
     /// <summary>The prestige panel's controller, once the first frame has made it.</summary>
     public PrestigePanelController? PrestigePanelController => _prestigePanelController;
 
-    /// <summary>The winter event popup's controller, once the first frame has made it.</summary>
-    public EventPanelController? EventPanelController => _eventPanelController;
+    /// <summary>The winter event popup's controller, once the first frame has asked for it (made with its view).</summary>
+    public EventPanelController? EventPanelController => NavigationController?.GetController(ViewIds.EVENT) as EventPanelController;
 
     /// <summary>The winter chest ladder's controller, once the first frame has made it.</summary>
     public WinterChestPanelController? WinterChestPanelController => _winterChestPanelController;
@@ -29,11 +28,10 @@ public sealed partial class Main
         GameDataContext context = gameDataContext!;
         DataProvider data = dataProvider!;
         _prestigePanelController = new PrestigePanelController(context, navigation, data, worlds);
-        _ = new PrestigeAcceptController(context, data, navigation);
-        _ = new PrestigeInfoController(context, data, navigation);
-        WarningPanelController.CrateInstance(context, navigation);
-        _eventPanelController = new EventPanelController(navigation, context);
-        _eventPanelController.GoWinterLandEvent += navigation.GoWinterLand;
+        WithView(ViewIds.PRESTIGE_ACCEPT, () => _ = new PrestigeAcceptController(context, data, navigation));
+        WithView(ViewIds.PRESTIGE_INFO, () => _ = new PrestigeInfoController(context, data, navigation));
+        WithView(ViewIds.WARNING, () => WarningPanelController.CrateInstance(context, navigation));
+        WithView(ViewIds.EVENT, () => new EventPanelController(navigation, context).GoWinterLandEvent += navigation.GoWinterLand);
         _winterChestPanelController = new WinterChestPanelController(navigation, context);
         _ = new NewWinterChestController(navigation, context);
         WinterChestPanelController ladder = _winterChestPanelController;

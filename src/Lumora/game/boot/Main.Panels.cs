@@ -14,7 +14,6 @@ namespace Brevane.Lumora.Game.Boot;
 public sealed partial class Main
 {
     private ShopPanelController? _shopPanelController;
-    private MysteryBoxPanelController? _mysteryBoxPanelController;
     private AchievementPanelController? _achievementPanelController;
     private BottomPanelController? _bottomPanelController;
 
@@ -24,8 +23,8 @@ public sealed partial class Main
     /// <summary>The achievements panel's controller, once the first frame has made it.</summary>
     public AchievementPanelController? AchievementPanelController => _achievementPanelController;
 
-    /// <summary>The mystery box panel's controller, once the first frame has made it.</summary>
-    public MysteryBoxPanelController? MysteryBoxPanelController => _mysteryBoxPanelController;
+    /// <summary>The mystery box panel's controller, once the first frame has asked for it (made with its view).</summary>
+    public MysteryBoxPanelController? MysteryBoxPanelController => NavigationController?.GetController(ViewIds.MYSTERY) as MysteryBoxPanelController;
 
     /// <summary>The shop's controller, once the first frame has made it.</summary>
     public ShopPanelController? ShopPanelController => _shopPanelController;
@@ -46,7 +45,8 @@ public sealed partial class Main
         _shopPanelController.ShopCloseHandler += () => (GetWorld(World.ActiveWorld).SoftCurrGenController as SoftCurrencyGenerationController)?.OnShopClosed();
         context.UpdateShopBuildingList(BuildingType.Residential);
         _shopPanelController.CurrentPanel().PrepareRows();
-        _mysteryBoxPanelController = new MysteryBoxPanelController(NavigationController!, context);
+        LumhavenNavigationController navigation = NavigationController!;
+        WithView(ViewIds.MYSTERY, () => _ = new MysteryBoxPanelController(navigation, context));
         _achievementPanelController = new AchievementPanelController(context);
         _bottomPanelController = new BottomPanelController(worlds);
         _bottomPanelController.UpdateAchievementButton(ServiceLocator.Instance!.GetService<IDataStore>().GetBool("Shop", false));
@@ -72,22 +72,25 @@ public sealed partial class Main
     {
         LumhavenNavigationController navigation = NavigationController!;
         GameDataContext context = gameDataContext!;
-        var newBuilding = new NewBuildingPanelController(navigation);
         if (_tutorialScriptLibrary is { } tutorial)
         {
-            tutorial.NewBuildingPanelShows = () => newBuilding.HasDiscover;
+            tutorial.NewBuildingPanelShows = () => navigation.GetController(ViewIds.NEW_BUILDING) is NewBuildingPanelController { HasDiscover: true };
         }
-        InfoPanelController.Create(navigation, null);
-        _ = new AccumulatedCurrencyPanelController(navigation, worlds, context);
-        _ = new DoubledPanelController(navigation);
-        _ = new DoubleGoldProductionPanelController(navigation, context);
-        _ = new ErrorPanelController(navigation);
-        _ = new EventErrorPanelController(navigation);
-        _ = new RateUsPanelController(navigation);
-        _ = new SettingsPanelController(navigation, context);
+
+        // The panels below only answer their own view: each is made with it.
+        WithView(ViewIds.INFO, () => InfoPanelController.Create(navigation, null));
+        WithView(ViewIds.NEW_BUILDING, () => _ = new NewBuildingPanelController(navigation));
+        WithView(ViewIds.ACCUMULATED_CURRENCY, () => _ = new AccumulatedCurrencyPanelController(navigation, worlds, context));
+        WithView(ViewIds.DOUBLED, () => _ = new DoubledPanelController(navigation));
+        WithView(ViewIds.DOUBLE_GOLD_PRODUCTION, () => _ = new DoubleGoldProductionPanelController(navigation, context));
+        WithView(ViewIds.ERROR, () => _ = new ErrorPanelController(navigation));
+        WithView(ViewIds.EVENT_ERROR, () => _ = new EventErrorPanelController(navigation));
+        WithView(ViewIds.RATE_US, () => _ = new RateUsPanelController(navigation));
+        WithView(ViewIds.SETTINGS, () => _ = new SettingsPanelController(navigation, context));
         if (_fasterCratesController is { } faster)
         {
-            _ = new FasterCratesPanelController(navigation, faster, GetWorld(WorldType.First).WorldConfig, context);
+            GameConfig config = GetWorld(WorldType.First).WorldConfig;
+            WithView(ViewIds.FASTER_CRATES, () => _ = new FasterCratesPanelController(navigation, faster, config, context));
         }
 
         // The diamond exchange runs at the first production rate it hears.
@@ -95,6 +98,19 @@ public sealed partial class Main
         if (GetWorld(WorldType.First).GoldPerMinuteController is GoldPerMinuteController rate)
         {
             rate.CurrencyPerMinuteChangeHandler += diamonds.Ready;
+        }
+    }
+
+    // Makes a controller with its view: now when the view exists, else when it is made or first reached.
+    private void WithView(string viewId, Action make)
+    {
+        if (NavigationController!.PendingViews is HudViewQueue queue)
+        {
+            queue.WhenBuilt(viewId, make);
+        }
+        else
+        {
+            make();
         }
     }
 

@@ -146,6 +146,42 @@ public sealed class WinterEventPanelTests : IDisposable
         Assert.Equal(opens, Driver.IsOpen(ViewIds.WINTER_CHEST));
     }
 
+    [Theory]
+    [InlineData(540, 960, "830770545429", "29572132329")]
+    [InlineData(1280, 720, "830770545429", "29572132329")]
+    [InlineData(1280, 720, "123456789012345.67", "98765432109876.54")]
+    public void The_New_Chest_Prizes_Should_Keep_Inside_Their_Boxes_Clear_Of_The_Pictures(int width, int height, string coin, string bucks)
+    {
+        Start(WinterChestState.Bronze, total: 0);
+        ((Brevane.Platform.Hosting.HeadlessBackend)_board!.Game.Host.Backend).Window.Size = new System.Numerics.Vector2(width, height);
+        Driver.Push(ViewIds.NEW_WINTER_CHEST_INFO);
+        Hud.SetValue(GameDataContext.NEW_CHEST_COIN_KEY, coin, WorldType.First);
+        Hud.SetValue(GameDataContext.NEW_CHEST_BUCKS_KEY, bucks, WorldType.First);
+        _board.RunFrames(2);
+
+        var card = Driver.View<NewWinterChestPanel>(ViewIds.NEW_WINTER_CHEST_INFO).card!;
+        var parts = new[] { "CoinImage", "Coin", "BucksImage", "Bucks" }
+            .Select(name => (Name: name, Rect: card.Transform.Find(name)!.GameObject.GetComponent<Brevane.Platform.Ui.RectTransform>()!))
+            .ToList();
+        foreach (string amount in new[] { "Coin", "Bucks" })
+        {
+            var label = parts.Single(p => p.Name == amount).Rect.GameObject.GetComponent<Brevane.Platform.Ui.TextGraphic>()!;
+            Assert.True(label.GetPreferredSize().X <= label.RectTransform.Rect.Width + 0.5f, $"the {amount} amount '{label.Text}' is wider than its box");
+        }
+
+        Brevane.Platform.Rendering.RectF cardBounds = card.CanvasBounds;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            Brevane.Platform.Rendering.RectF a = parts[i].Rect.CanvasBounds;
+            Assert.True(a.X >= cardBounds.X && a.XMax <= cardBounds.XMax, $"{parts[i].Name} {a} runs past the card {cardBounds}");
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Brevane.Platform.Rendering.RectF b = parts[j].Rect.CanvasBounds;
+                Assert.False(a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax, $"{parts[i].Name} {a} overlaps {parts[j].Name} {b}");
+            }
+        }
+    }
+
     private void Start(WinterChestState tier, double total)
     {
         var fixture = new BoardFixture();

@@ -1,3 +1,4 @@
+using Brevane.Framework.UI;
 using Brevane.Platform;
 using Brevane.Platform.Scenes;
 
@@ -43,6 +44,17 @@ public static class HudViews
         (ViewIds.LOADING, CoverTemplates.Loading),
     ];
 
+    /// <summary>
+    /// The views the first frame makes with the scene: the bottom bar it shows, and the panels whose controllers the
+    /// first frame wires to the game's events (the shops, achievements, prestige and the winter chests), made
+    /// before the main object as the whole HUD used to be, so their objects keep their place in the frame order.
+    /// </summary>
+    public static readonly IReadOnlyList<string> FirstFrame =
+    [
+        ViewIds.BOTTOM_PANEL, ViewIds.SHOP, ViewIds.SHOP_SECOND, ViewIds.SHOP_THIRD, ViewIds.ACHIEVEMENT,
+        ViewIds.PRESTIGE, ViewIds.WINTER_CHEST, ViewIds.NEW_WINTER_CHEST_INFO,
+    ];
+
     /// <summary>Registers every view template with the host's resources.</summary>
     public static void RegisterTemplates(GameHost host)
     {
@@ -53,16 +65,18 @@ public static class HudViews
         }
     }
 
-    /// <summary>Makes every view under the HUD; each registers itself with the navigation controller and hides until pushed.</summary>
-    public static void Build(GameHost host, Transform hud)
+    /// <summary>
+    /// Makes the <see cref="FirstFrame"/> views under the HUD now and queues the other views, made over the next frames or when first
+    /// reached; each registers itself with the navigation controller and hides until pushed.
+    /// </summary>
+    public static HudViewQueue Build(GameHost host, GameObject hud, UINavigationController navigation)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(hud);
-        foreach (var (viewId, _) in All)
-        {
-            GameObject view = host.Resources.Instantiate(TEMPLATE_FOLDER + viewId)
-                ?? throw new InvalidOperationException($"The view template '{TEMPLATE_FOLDER}{viewId}' is not registered.");
-            PanelKit.Attach(view, hud);
-        }
+        ArgumentNullException.ThrowIfNull(navigation);
+        HudViewQueue queue = hud.AddComponent<HudViewQueue>();
+        navigation.PendingViews = queue;
+        queue.Begin(FirstFrame);
+        return queue;
     }
 }

@@ -3,6 +3,7 @@ using Brevane.Framework.DataBinding.EngineComponents;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Platform.Rendering;
+using Brevane.Platform.Rendering.Text;
 using Brevane.Platform.Scenes;
 using Brevane.Platform.Ui;
 
@@ -159,12 +160,19 @@ public static class OtherPanelTemplates
         RectTransform chest = PanelKit.Element("Chest", t.Card.Transform, new Vector2(0f, 80f), new Vector2(300f, 260f));
         TierChests(chest, GameDataContext.WINTER_CHEST_STATE_KEY);
         PanelKit.Text(t.Card, "Badge", new Vector2(0f, -110f), new Vector2(800f, 70f), 44f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_BADGE_KEY);
-        PanelKit.Icon(t.Card, "CoinImage", new Vector2(-200f, -200f), new Vector2(70f, 70f), "Textures/Icons/coin");
-        PanelKit.Text(t.Card, "Coin", new Vector2(-40f, -200f), new Vector2(240f, 70f), 40f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_COIN_KEY);
-        PanelKit.Icon(t.Card, "BucksImage", new Vector2(120f, -200f), new Vector2(70f, 70f), "Textures/Icons/bucks");
-        PanelKit.Text(t.Card, "Bucks", new Vector2(280f, -200f), new Vector2(240f, 70f), 40f, PanelKit.Slate, string.Empty, GameDataContext.NEW_CHEST_BUCKS_KEY);
+        // Each prize takes half the card, its picture and then its amount, which shrinks to its box when long.
+        PanelKit.Icon(t.Card, "CoinImage", new Vector2(-360f, -200f), new Vector2(70f, 70f), TopBar.CoinImage);
+        PrizeAmount(t.Card, "Coin", -165f, GameDataContext.NEW_CHEST_COIN_KEY);
+        PanelKit.Icon(t.Card, "BucksImage", new Vector2(55f, -200f), new Vector2(70f, 70f), TopBar.BucksImage);
+        PrizeAmount(t.Card, "Bucks", 255f, GameDataContext.NEW_CHEST_BUCKS_KEY);
         var ok = PanelKit.TextButton(t.Card, "OkButton", PanelButtonColor.Green, new Vector2(0f, -360f), WideButton, "GREAT!");
         return t.Finish(new NewWinterChestPanel { CloseButton = ok, Ribbon = ribbon });
+    }
+
+    private static void PrizeAmount(RectTransform card, string name, float x, string path)
+    {
+        TextGraphic amount = PanelKit.Text(card, name, new Vector2(x, -200f), new Vector2(300f, 70f), 40f, PanelKit.Slate, string.Empty, path, alignment: HorizontalTextAlignment.Left);
+        amount.GameObject.AddComponent<ShrinkToWidth>();
     }
 
     // One tinted chest per tier, the one named by the path's tier shown alone ("None" shows none).

@@ -79,7 +79,8 @@ public sealed class PrestigePanelController : PanelController<PrestigePanelView>
     public void ShowWarningPopup()
     {
         ClosePanelView();
-        WarningPanelController warning = WarningPanelController.Instance
+        // Looked up through the navigation: the popup and its controller are made when first reached.
+        WarningPanelController warning = navigationController.GetController(ViewIds.WARNING) as WarningPanelController
             ?? throw new InvalidOperationException("The prestige confirmation needs the warning popup.");
         warning.Show("YOU SURE!", "This will reset your progress. Are you sure?", "Recreate!", OnDoIt, static () => { });
     }

@@ -49,6 +49,13 @@ public sealed class BoardGame : IDisposable
         return this;
     }
 
+    /// <summary>Starts the game and stops right after the game scene's first frame.</summary>
+    public BoardGame StartFirstFrameOnly()
+    {
+        Main = Game.StartGame();
+        return this;
+    }
+
     public void RunFrames(int count) => Game.RunFrames(count);
 
     /// <summary>Closes every popup the play opened (a discovered building, a level reached) with the Back key, as a player would.</summary>
