@@ -51,19 +51,26 @@ public sealed class LogFormatter
 
     internal string BuildMessage(bool withCategory)
     {
-        var categoryPart = withCategory ? "[" + category.GetName() + "] " : string.Empty;
-        var line = "[" + LevelName(logLevel) + "] " + categoryPart + message;
-        if (configuration.timestamp)
-        {
-            line = string.Format(CultureInfo.InvariantCulture, configuration.timestampFormat, timestamp) + " " + line;
-        }
+        var time = configuration.timestamp ? string.Format(CultureInfo.InvariantCulture, configuration.timestampFormat, timestamp) : string.Empty;
+        var colored = logLevel == LogLevel.Custom && color.Length > 0;
 
-        line = "[BV] " + line;
-        if (logLevel == LogLevel.Custom && color.Length > 0)
-        {
-            line = "<color=" + color + ">" + line + "</color>";
-        }
-
-        return line;
+        // The line is made in one piece: a long message (a list of paths, a document) is copied once, not once a part.
+        return string.Concat(
+        [
+            colored ? "<color=" : string.Empty,
+            colored ? color : string.Empty,
+            colored ? ">" : string.Empty,
+            "[BV] ",
+            time,
+            time.Length > 0 ? " " : string.Empty,
+            "[",
+            LevelName(logLevel),
+            "] ",
+            withCategory ? "[" : string.Empty,
+            withCategory ? category.GetName() : string.Empty,
+            withCategory ? "] " : string.Empty,
+            message,
+            colored ? "</color>" : string.Empty,
+        ]);
     }
 }

@@ -32,6 +32,8 @@ public partial class GameDataContext
     private List<BuildingVO>? _publishedShopList;
     private int _publishedTier = -1;
     private string _publishedShopListText = string.Empty;
+    private string? _loggedShopList;
+    private string _shopListLine = string.Empty;
 
     /// <summary>The building type whose rows were published last; live production refreshes that one.</summary>
     public BuildingType ShopTab { get; private set; } = BuildingType.Residential;
@@ -177,7 +179,14 @@ public partial class GameDataContext
     public void SetShopItemList(string list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        BVLogger.GetLogWriter(LumoraLog.GLOBAL).Info("Updating shop list with list: " + list);
+        // The same list is written on every opening: its line is made once.
+        if (!ReferenceEquals(list, _loggedShopList))
+        {
+            _loggedShopList = list;
+            _shopListLine = "Updating shop list with list: " + list;
+        }
+
+        BVLogger.GetLogWriter(LumoraLog.GLOBAL).Info(_shopListLine);
         SetValue(SHOP_ITEM_LIST_KEY, list, WorldType.First);
     }
 

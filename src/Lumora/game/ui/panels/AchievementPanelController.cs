@@ -23,7 +23,20 @@ public sealed class AchievementPanelController : IUIController
     private readonly UINavigationController _navigationController;
     private readonly AchievementPanelView _achievementPanelView;
     private readonly List<Achievement> _visible = [];
+
+    // The texts each row publishes, by their index into Fields.
+    private const int DisplayName = 0;
+    private const int DescriptionName = 1;
+    private const int Progress = 2;
+    private const int Reward = 3;
+    private const int BadgeState = 4;
+    private const int StarEmptyState = 5;
+    private const int StarFullState = 6;
+    private const int ButtonState = 7;
+    private static readonly string[] Fields = [".displayName", ".descriptionName", ".progress", ".reward", ".badgeState", ".starEmptyState", ".starFullState", ".buttonState"];
+    private readonly List<AchievementRowTexts> _rows = [];
     private Tween _sliders;
+    private Action? _fillSliders;
 
     public AchievementPanelController(GameDataContext gameDataContext)
     {
@@ -103,10 +116,10 @@ public sealed class AchievementPanelController : IUIController
         {
             Achievement entry = _visible[n];
             double[] progress = manager.GetAchievementProgress(entry.Id);
-            Write(n, ".displayName", entry.Name);
-            Write(n, ".descriptionName", entry.Description);
-            Write(n, ".progress", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", progress[0], progress[1]));
-            Write(n, ".reward", GameDataContext.ShortenedAmount(entry.Reward * rate));
+            Write(n, DisplayName, entry.Name);
+            Write(n, DescriptionName, entry.Description);
+            Write(n, Progress, RowTexts(n).ProgressText(progress[0], progress[1]));
+            Write(n, Reward, RowTexts(n).RewardText(entry.Reward * rate));
         }
 
         List<Achievement> catalogue = manager.Catalogue();
@@ -130,17 +143,17 @@ public sealed class AchievementPanelController : IUIController
 
             AchievementState? state = Saved(entry.Id)?.State;
             bool done = state == AchievementState.Done;
-            Write(n, ".badgeState", done ? "fourth" : count is 2 or 3 ? Ordinal(position, "unstarted", maximum: 2) : "unstarted");
-            Write(n, ".starEmptyState", count switch { 3 => "third", 2 => "second", _ => "first" });
-            Write(n, ".starFullState", done ? "third" : Ordinal(position, "unstarted", maximum: 3));
-            Write(n, ".buttonState", (state ?? AchievementState.Active).ToString());
+            Write(n, BadgeState, done ? "fourth" : count is 2 or 3 ? Ordinal(position, "unstarted", maximum: 2) : "unstarted");
+            Write(n, StarEmptyState, count switch { 3 => "third", 2 => "second", _ => "first" });
+            Write(n, StarFullState, done ? "third" : Ordinal(position, "unstarted", maximum: 3));
+            Write(n, ButtonState, ButtonStateText(state ?? AchievementState.Active));
         }
 
         string list = _gameDataContext.LoadObjectListIntoContext([.. _visible], GameDataContext.ACHIEVEMENT_ITEM_KEY);
         _gameDataContext.SetValue(GameDataContext.ACHIEVEMENT_LIST_KEY, list, WorldType.First);
         _achievementPanelView.StartItems();
         _sliders.Kill();
-        _sliders = GameHost.Current.Tweens.DelayedCall(SliderDelay, FillSliders);
+        _sliders = GameHost.Current.Tweens.DelayedCall(SliderDelay, _fillSliders ??= FillSliders);
     }
 
     // Entries of the land on screen that have a saved record, in save order; a hidden one only while it can be claimed.
@@ -166,7 +179,7 @@ public sealed class AchievementPanelController : IUIController
 
         for (int i = _visible.Count - 1; i >= 0; i--)
         {
-            if (Array.IndexOf(_visible[i].Prerequisites, -1) >= 0 && save.Achievements.Exists(r => r.Id == _visible[i].Id && r.State != AchievementState.Claim))
+            if (Array.IndexOf(_visible[i].Prerequisites, -1) >= 0 && Saved(_visible[i].Id) is { } record && record.State != AchievementState.Claim)
             {
                 _visible.RemoveAt(i);
             }
@@ -192,10 +205,45 @@ public sealed class AchievementPanelController : IUIController
         }
     }
 
-    private PlayerAchievementData? Saved(int id) => _dataProvider.PlayerData?.Achievements.Find(r => r.Id == id);
+    // The first record of the id, as the save keeps one per achievement; a loop, since a predicate would be made per call.
+    private PlayerAchievementData? Saved(int id)
+    {
+        if (_dataProvider.PlayerData is not { } save)
+        {
+            return null;
+        }
 
-    private void Write(int position, string suffix, string value) =>
-        _gameDataContext.SetValue(GameDataContext.ACHIEVEMENT_ITEM_KEY + "." + position.ToString(CultureInfo.InvariantCulture) + suffix, value, WorldType.First);
+        foreach (PlayerAchievementData record in save.Achievements)
+        {
+            if (record.Id == id)
+            {
+                return record;
+            }
+        }
+
+        return null;
+    }
+
+    private void Write(int position, int field, string value) => _gameDataContext.SetValue(RowTexts(position).Paths[field], value, WorldType.First);
+
+    // A row's paths and last texts are made once and kept, since every opening publishes every row again.
+    private AchievementRowTexts RowTexts(int position)
+    {
+        while (_rows.Count <= position)
+        {
+            _rows.Add(new AchievementRowTexts(GameDataContext.ACHIEVEMENT_ITEM_KEY + "." + _rows.Count.ToString(CultureInfo.InvariantCulture), Fields));
+        }
+
+        return _rows[position];
+    }
+
+    private static string ButtonStateText(AchievementState state) => state switch
+    {
+        AchievementState.Active => nameof(AchievementState.Active),
+        AchievementState.Claim => nameof(AchievementState.Claim),
+        AchievementState.Done => nameof(AchievementState.Done),
+        _ => state.ToString(),
+    };
 
     private static string Ordinal(int position, string otherwise, int maximum) => position switch
     {
