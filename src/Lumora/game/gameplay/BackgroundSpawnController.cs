@@ -13,6 +13,7 @@ using Brevane.Lumora.Notifications;
 using Brevane.Lumora.UI.Panels;
 using Brevane.Platform;
 using Brevane.Platform.Entities;
+using Brevane.Platform.Tweening;
 
 namespace Brevane.Lumora.Game.Gameplay;
 
@@ -73,6 +74,10 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     // The second land's pay-out is measured but not yet paid: the absence must not end before it is.
     private bool _payPending;
 
+    // The second land's waiting pay-out, and the delay that runs it.
+    private Action<bool>? _paySecondLand;
+    private Tween _secondLandPay;
+
     /// <summary>The first land's last offline crates, for the start event.</summary>
     public int firstWorldOfllineBox { get; private set; }
 
@@ -107,6 +112,14 @@ public sealed class BackgroundSpawnController : IInitializeSystem
 
     public void OnApplicationPause(bool pause)
     {
+        // A pause within the second land's delay pays it now: the pause stores a new quit time, which would leave the
+        // absence it measured unpaid. The pause's own quit time ends the absence, so the pay-out does not renew it.
+        if (pause && _paySecondLand is { } payNow)
+        {
+            _secondLandPay.Kill();
+            payNow(false);
+        }
+
         LumoraServices.GetStackableService().SaveRemainingTime();
         Log("### 11111 lastendgamefromint : " + lastEndGameFromInterstitial);
         if (pause)
@@ -281,20 +294,22 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             }
 
             _payPending = true;
-            GameHost.Current.Tweens.DelayedCall(SecondLandPayDelay, () =>
+            _paySecondLand = renewQuitTime =>
             {
                 _payPending = false;
-                PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: true);
-            });
+                _paySecondLand = null;
+                PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: true, renewQuitTime);
+            };
+            _secondLandPay = GameHost.Current.Tweens.DelayedCall(SecondLandPayDelay, () => _paySecondLand?.Invoke(true));
             return;
         }
 
-        PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: false);
+        PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: false, renewQuitTime: true);
     }
 
     // Pays the coins and crates of one measured absence, saves them with this land's paid mark, and renews the shared
     // quit time when no other land is still to be paid for it.
-    private void PayTimeAway(string stored, DateTime quit, DateTime now, float seconds, bool paidBefore, bool deferred)
+    private void PayTimeAway(string stored, DateTime quit, DateTime now, float seconds, bool paidBefore, bool deferred, bool renewQuitTime)
     {
         // A locked land earns nothing and gets no crates while the player is away; its start report still goes out.
         bool paying = _world.IsActive && !paidBefore;
@@ -333,7 +348,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         // The lands share one quit time: only the last land to be paid ends the absence, or the lands after the
         // first would read the renewed time and be paid nothing. Renewed, a second start pays the absence no more;
         // a run that ends before the renewal leaves the marks of the lands already paid.
-        if (seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence(deferred))
+        if (renewQuitTime && seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence(deferred))
         {
             database!.SetString(QUIT_TIME_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture), true);
         }

@@ -124,6 +124,40 @@ public sealed class OfflineEarningsTests : IDisposable
         static double[] Coins() => [.. Enumerable.Range(0, (int)WorldType.NumOfWorlds).Select(land => BoardGame.Data.GetPlayerSoftCurrency((WorldType)land))];
     }
 
+    [Fact]
+    public void A_Close_Before_The_Second_Land_Is_Paid_Should_Pay_It_Then_And_Not_Again_On_The_Next_Start()
+    {
+        const int away = 5_000;
+        var fixture = Gameplay.CombosAndCrateTierTests.UnlockedLands().Building("sunset_residential_2", 2, 2, WorldType.Second);
+        _board = new BoardGame(fixture, _preferences).Start();
+        DateTimeOffset left = _board.Game.Clock.UtcNow;
+        double atClose = BoardGame.Data.GetPlayerSoftCurrency(WorldType.Second);
+        _board.Dispose();
+
+        // Put away on the start's first frame, before the second land's delay has run out, and never resumed.
+        var second = _preferences.Reopen();
+        _board = new BoardGame(preferences: second);
+        _board.Game.Clock.Set(left.AddSeconds(away));
+        _board.Start();
+        _board.Game.Host.InjectWindowEvent(WindowEvent.Minimized);
+        _board.Game.Host.RunFrame();
+        _board.Dispose();
+        var closedEarly = second.Reopen();
+
+        _board = new BoardGame(preferences: closedEarly);
+        _board.Start();
+        double afterClose = BoardGame.Data.GetPlayerSoftCurrency(WorldType.Second) - atClose;
+        DateTimeOffset started = _board.Game.Clock.UtcNow;
+        while ((_board.Game.Clock.UtcNow - started).TotalSeconds < BackgroundSpawnController.SecondLandPayDelay + 0.2)
+        {
+            _board.RunFrames(1);
+        }
+
+        double later = BoardGame.Data.GetPlayerSoftCurrency(WorldType.Second) - atClose;
+        Assert.True(afterClose > 100, $"the second land was paid {afterClose} for {away} s away");
+        Assert.InRange(later, afterClose, afterClose * 1.1);
+    }
+
     [Theory]
     [InlineData(60f, false)]
     [InlineData(120f, false)]
