@@ -144,6 +144,20 @@ public class AchievementManager : IInitializeSystem, IAchievementProgress
         return [0, 0];
     }
 
+    /// <summary>What <see cref="GetAchievementProgress"/> returns, without an array: the panel reads it on every opening.</summary>
+    public (double Done, double Target) ProgressOf(int id)
+    {
+        foreach (AchievementController controller in Controllers)
+        {
+            if (controller.Id == id)
+            {
+                return (controller.Value, controller.Achievement?.Target ?? 0);
+            }
+        }
+
+        return (0, 0);
+    }
+
     /// <summary>
     /// The land's production per second without its party and frost effects; a second land with nothing producing
     /// pays as if it made 32 coins a minute, so its first claims are not worthless.

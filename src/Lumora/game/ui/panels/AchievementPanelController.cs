@@ -35,6 +35,10 @@ public sealed class AchievementPanelController : IUIController
     private const int ButtonState = 7;
     private static readonly string[] Fields = [".displayName", ".descriptionName", ".progress", ".reward", ".badgeState", ".starEmptyState", ".starFullState", ".buttonState"];
     private readonly List<AchievementRowTexts> _rows = [];
+
+    // The entries whose records the rows were last given, and the list text that names those rows.
+    private readonly List<Achievement> _publishedEntries = [];
+    private string _publishedList = string.Empty;
     private Tween _sliders;
     private Action? _fillSliders;
 
@@ -115,10 +119,10 @@ public sealed class AchievementPanelController : IUIController
         for (int n = 0; n < _visible.Count; n++)
         {
             Achievement entry = _visible[n];
-            double[] progress = manager.GetAchievementProgress(entry.Id);
+            (double done, double target) = manager.ProgressOf(entry.Id);
             Write(n, DisplayName, entry.Name);
             Write(n, DescriptionName, entry.Description);
-            Write(n, Progress, RowTexts(n).ProgressText(progress[0], progress[1]));
+            Write(n, Progress, RowTexts(n).ProgressText(done, target));
             Write(n, Reward, RowTexts(n).RewardText(entry.Reward * rate));
         }
 
@@ -149,8 +153,15 @@ public sealed class AchievementPanelController : IUIController
             Write(n, ButtonState, ButtonStateText(state ?? AchievementState.Active));
         }
 
-        string list = _gameDataContext.LoadObjectListIntoContext([.. _visible], GameDataContext.ACHIEVEMENT_ITEM_KEY);
-        _gameDataContext.SetValue(GameDataContext.ACHIEVEMENT_LIST_KEY, list, WorldType.First);
+        // The catalogue's entries do not change while the game runs: the same entries in the same rows are in place.
+        if (!SameEntries(_visible, _publishedEntries))
+        {
+            _publishedList = _gameDataContext.LoadObjectListIntoContext([.. _visible], GameDataContext.ACHIEVEMENT_ITEM_KEY);
+            _publishedEntries.Clear();
+            _publishedEntries.AddRange(_visible);
+        }
+
+        _gameDataContext.SetValue(GameDataContext.ACHIEVEMENT_LIST_KEY, _publishedList, WorldType.First);
         _achievementPanelView.StartItems();
         _sliders.Kill();
         _sliders = GameHost.Current.Tweens.DelayedCall(SliderDelay, _fillSliders ??= FillSliders);
@@ -200,8 +211,8 @@ public sealed class AchievementPanelController : IUIController
                 continue;
             }
 
-            double[] progress = manager.GetAchievementProgress(_visible[n].Id);
-            slider.FillAmount = progress[1] > 0 ? (float)(progress[0] / progress[1]) : 0f;
+            (double done, double target) = manager.ProgressOf(_visible[n].Id);
+            slider.FillAmount = target > 0 ? (float)(done / target) : 0f;
         }
     }
 
@@ -235,6 +246,24 @@ public sealed class AchievementPanelController : IUIController
         }
 
         return _rows[position];
+    }
+
+    private static bool SameEntries(List<Achievement> visible, List<Achievement> published)
+    {
+        if (visible.Count != published.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < visible.Count; i++)
+        {
+            if (!ReferenceEquals(visible[i], published[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string ButtonStateText(AchievementState state) => state switch
