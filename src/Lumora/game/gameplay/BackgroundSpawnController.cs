@@ -71,10 +71,8 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     /// <summary>The first land's last offline coins, for the start event.</summary>
     public long firstWorldOfllineCoin { get; private set; }
 
-    // The second land's pay-out is measured but not yet paid: the absence must not end before it is.
-    private bool _payPending;
-
-    // The second land's waiting pay-out, and the delay that runs it.
+    // The second land's pay-out, measured but not yet paid (the absence must not end before it is), and the delay
+    // that runs it.
     private Action<bool>? _paySecondLand;
     private Tween _secondLandPay;
 
@@ -293,10 +291,8 @@ public sealed class BackgroundSpawnController : IInitializeSystem
                 LumoraServices.GetStackableService().DecreaseOfflineRemainingTime(seconds, _land);
             }
 
-            _payPending = true;
             _paySecondLand = renewQuitTime =>
             {
-                _payPending = false;
                 _paySecondLand = null;
                 PayTimeAway(stored, quit, now, seconds, paidBefore, deferred: true, renewQuitTime);
             };
@@ -358,7 +354,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     private bool EndsTheAbsence(bool deferred)
     {
         IReadOnlyList<BackgroundSpawnController> lands = Main.BackgroundSpawnControllers;
-        if (lands.Any(land => land._payPending))
+        if (lands.Any(land => land._paySecondLand is not null))
         {
             return false;
         }
