@@ -17,6 +17,16 @@ internal static class StartupCompare
     private const double LoadingWait = 1.0;
     private const double Target = 0.10;
 
+    // This benchmark again in its bare mode: through the dotnet host with the benchmark's own assembly when it was
+    // started as "dotnet Lumora.Benchmarks.dll", where the process path is the host's.
+    private static (string Program, string[] Arguments) BareCommand()
+    {
+        var process = Environment.ProcessPath ?? throw new InvalidOperationException("The benchmark's own path is unknown.");
+        return Path.GetFileNameWithoutExtension(process) == "dotnet"
+            ? (process, [typeof(StartupCompare).Assembly.Location, "startup-bare"])
+            : (process, ["startup-bare"]);
+    }
+
     public static int Run(string[] args)
     {
         var display = DisplayProbe.Check();
@@ -33,17 +43,17 @@ internal static class StartupCompare
             return 2;
         }
 
-        var bench = Environment.ProcessPath ?? throw new InvalidOperationException("The benchmark's own path is unknown.");
+        var (bench, bareArguments) = BareCommand();
         var game = new List<ProcessRun>();
         var bare = new List<ProcessRun>();
 
         // One of each first: the disk cache and the X server warm up here, not in a counted run.
         RunGame(options);
-        ProcessRun.Measure(bench, ["startup-bare"]);
+        ProcessRun.Measure(bench, bareArguments);
         for (var i = 0; i < options.Runs; i++)
         {
             game.Add(RunGame(options));
-            bare.Add(ProcessRun.Measure(bench, ["startup-bare"]));
+            bare.Add(ProcessRun.Measure(bench, bareArguments));
         }
 
         var failed = game.Concat(bare).FirstOrDefault(r => r.ExitCode != 0);
