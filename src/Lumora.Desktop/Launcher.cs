@@ -211,8 +211,10 @@ public static class Launcher
             }
         });
 
-        // The game is closed and its saves are written: the process ends next, and frees the window with it.
+        // The game is closed and its saves are written: the process ends next, and frees the window with it. The
+        // preferences' last saves stay in their write-ahead log, durable, for the next start to fold into the file.
         (backend as RaylibBackend)?.LeaveToProcessExit();
+        preferences.CloseLeavingLog();
 
         return host.ExitCode;
     }
