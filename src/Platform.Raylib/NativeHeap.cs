@@ -16,14 +16,13 @@ internal static partial class NativeHeap
     private const int LargeBlockBytes = 256 * 1024;
 
     /// <summary>
-    /// The free memory the heap may keep at its end before it gives any back. A fixed mmap threshold also fixes this
-    /// one at glibc's 128 KiB, and the software GL driver bins every frame into some 5 MiB of 64 KiB blocks that it
-    /// frees when the frame is drawn: wherever those blocks end up at the heap's end, each frame gave their pages back
-    /// and faulted them in again, 1,300 page faults a frame on the render thread (about 4 ms). The pages are in use
-    /// in every frame, so keeping them adds nothing to the peak; it is a little more than a large window's frame
-    /// needs, as glibc's own rising threshold would have settled at for the images the game loads.
+    /// The free memory the heap may keep at its end before it gives any back. Fixing the mmap threshold also fixes
+    /// this one at glibc's 128 KiB, and the software GL driver bins every frame into some 5 MiB of 64 KiB blocks that
+    /// it frees once the frame is drawn: whenever those blocks lay at the heap's end, each frame gave their pages back
+    /// and faulted them in again on the render thread (1,300 page faults, about 4 ms a frame on the full board). The
+    /// pages are in use in every frame, so keeping them does not raise the peak; the margin covers larger windows.
     /// </summary>
-    internal const int KeptFreeBytes = 32 * 1024 * 1024;
+    private const int KeptFreeBytes = 32 * 1024 * 1024;
 
     public static void ReturnLargeBlocksToSystem()
     {
