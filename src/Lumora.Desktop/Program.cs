@@ -4,7 +4,16 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        using var signals = CloseSignals.Listen();
-        return Launcher.Run(args, Console.Out, Console.Error, signals);
+        var stdout = new DeferredWriter(() => Console.Out);
+        var stderr = new DeferredWriter(() => Console.Error);
+        int exitCode;
+        using (var signals = CloseSignals.Listen())
+        {
+            exitCode = Launcher.Run(args, stdout, stderr, signals);
+        }
+
+        stdout.Flush();
+        stderr.Flush();
+        return ProcessEnd.Now(exitCode);
     }
 }
