@@ -74,6 +74,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _textures.Prefetch(fullPath);
     }
 
+    /// <summary>Starts reading and preparing an image file drawn at up to <paramref name="largestScale"/> screen pixels a texel, to go up with the levels that serve it.</summary>
+    public void Prefetch(string fullPath, float largestScale)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fullPath);
+        CheckThread();
+        _textures.Prefetch(fullPath, largestScale);
+    }
+
+    /// <summary>Reads ahead, on worker threads, every file texture the list draws that is not loaded yet, to upload and sample during the frames before it is shown.</summary>
+    public void PrepareFor(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(textures);
+        CheckThread();
+        _textures.PrefetchNew(textures, list.Commands);
+    }
+
     public bool SaveScreenshot(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
