@@ -46,11 +46,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         CheckThread();
         _lastList = list;
         _lastRegistry = textures;
-        _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
         BeginDrawing();
         try
         {
             Draw(list, textures, GetScreenHeight());
+
+            // After the frame's own draws: an image this frame draws is taken from its preparation by the draw, at the
+            // scale it is drawn at. Uploaded ahead first, it would go up without its finest level, and a draw larger
+            // than that serves would read and prepare its file again on this thread (the loading view's title did).
+            _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
             SampleUnsampledTextures();
         }
         finally
