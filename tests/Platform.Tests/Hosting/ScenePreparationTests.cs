@@ -69,18 +69,21 @@ public sealed class ScenePreparationTests
         Assert.Empty(ui.Log.Errors);
     }
 
-    [Fact]
-    public void Preparing_Then_Loading_Should_Run_Every_Step_In_The_Order_And_The_Live_Frames_Of_A_Direct_Load()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(0)]
+    public void Preparing_Then_Loading_Should_Run_Every_Step_In_The_Order_And_The_Live_Frames_Of_A_Direct_Load(int framesAhead)
     {
-        var direct = Run(prepare: false);
-        var prepared = Run(prepare: true);
+        var direct = Run(prepare: false, framesAhead);
+        var prepared = Run(prepare: true, framesAhead);
 
         Assert.Equal(direct.Order, prepared.Order);
         Assert.Equal(direct.LiveSteps, prepared.LiveSteps);
         Assert.Contains("first:Routine 31", direct.Order);
         Assert.Contains("first:Timed", direct.Order);
 
-        static (List<string> Order, List<string> LiveSteps) Run(bool prepare)
+        // Loaded with no frame ahead, the preparation is finished by the load itself.
+        static (List<string> Order, List<string> LiveSteps) Run(bool prepare, int framesAhead)
         {
             using var ui = new UiHarness();
             var game = new PreparedGame(ui.Host);
@@ -91,9 +94,18 @@ public sealed class ScenePreparationTests
                 ui.Host.Scenes.PrepareScene(Game);
             }
 
-            ui.Frames(20);
-            ui.Host.Scenes.LoadScene(Game);
-            ui.Frames();
+            ui.Frames(framesAhead);
+            Assert.Equal(prepare && framesAhead > 0, ui.Host.Scenes.IsPreparationDone);
+            if (framesAhead == 0)
+            {
+                ui.Host.Scenes.LoadSceneNow(Game);
+            }
+            else
+            {
+                ui.Host.Scenes.LoadScene(Game);
+                ui.Frames();
+            }
+
             var firstLive = ui.Host.Time.FrameCount + 1;
             ui.Frames(40);
             Assert.Empty(ui.Log.Errors);
