@@ -375,7 +375,16 @@ public sealed class GameHost : IDisposable
 
     private void BuildDrawList() => Renderer.Build(Scenes.LiveScene, Screen.Size);
 
-    private void ExecuteDrawList() => _backend.Renderer.Execute(Renderer.DrawList, Textures);
+    private void ExecuteDrawList()
+    {
+        if (Scenes.HasPending)
+        {
+            // The scene load at the end of this frame need not wait out the frame cap first.
+            _backend.Renderer.EndNextFrameUnpaced();
+        }
+
+        _backend.Renderer.Execute(Renderer.DrawList, Textures);
+    }
 
     private void PollWindow()
     {
