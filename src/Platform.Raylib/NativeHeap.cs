@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Brevane.Platform.Raylib;
 
 /// <summary>
-/// Tunes the C heap that raylib decodes images into. glibc serves large blocks from its heap once a large block
+/// Tunes the C heap that raylib decodes images into and the GL driver allocates from. glibc serves large blocks from its heap once a large block
 /// has been freed (its mmap threshold rises on each free), and a freed heap block stays in the process: every image
 /// decoded and uploaded then left its pixels behind. With a fixed threshold each image's pixels are a mapping of
 /// their own, handed back to the system when the image is unloaded.
@@ -11,9 +11,15 @@ namespace Brevane.Platform.Raylib;
 internal static partial class NativeHeap
 {
     private const int MmapThresholdParameter = -3;
+    private const int ArenaLimitParameter = -8;
     private const int LargeBlockBytes = 256 * 1024;
 
-    public static void ReturnLargeBlocksToSystem()
+    // glibc gives each thread that allocates its own arena, up to eight per core; the software GL driver alone
+    // starts a thread per core, and each arena keeps its freed blocks. The game's C allocations are few and come
+    // almost all from the render thread, so two arenas serve them without contention.
+    private const int Arenas = 2;
+
+    public static void Tune()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -23,6 +29,7 @@ internal static partial class NativeHeap
         try
         {
             _ = SetOption(MmapThresholdParameter, LargeBlockBytes);
+            _ = SetOption(ArenaLimitParameter, Arenas);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
