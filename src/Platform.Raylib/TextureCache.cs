@@ -32,7 +32,7 @@ internal sealed class TextureCache : IDisposable
     internal const int IdleFrames = 120;
 
     // The most decoded pixels held at once while new textures load (see LoadTogether).
-    private const long DecodeBudget = 8L * 1024 * 1024;
+    private const long DecodeBudget = 4L * 1024 * 1024;
 
     // How often, in frames, the budget is looked at.
     private const int BudgetCheckFrames = 30;
