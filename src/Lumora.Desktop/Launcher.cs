@@ -24,10 +24,15 @@ public static class Launcher
     public const int ExitBadArguments = 2;
     public const int ExitBadContent = 3;
 
-    /// <summary>Runs the game; <paramref name="signals"/>, when given, close it as a window close does.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, signals: null);
+    /// <summary>Runs the game.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, listenForSignals: null);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, CloseSignals? signals)
+    /// <summary>
+    /// Runs the game; the signals <paramref name="listenForSignals"/> starts listening for, once the host is made, close it
+    /// as a window close does. Until then (the window opening) a signal ends the process as it would any other: nothing
+    /// has been loaded to save, and the launch thread does not spend the listening's start before the window.
+    /// </summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<CloseSignals>? listenForSignals)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -47,10 +52,7 @@ public static class Launcher
             return ExitOk;
         }
 
-        // The shipped content is checked on a worker thread while the preferences and the window open.
         var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
-        var contentCheck = ContentCheck.Start(resourcesRoot);
-
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
         {
@@ -92,41 +94,24 @@ public static class Launcher
             return ExitBadArguments;
         }
 
-        DataFolder dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
-        {
-            Report(stderr, $"cannot use the data folder: {e.Message}");
-            return ExitBadArguments;
-        }
-
+        // Everything but the window is made on a worker while the window opens on this thread (the content check,
+        // the data folder, the log, the preferences, the fonts' metrics): see LaunchPreparation.
         IClock clock = options.Headless ? new ManualClock(options.ClockStart ?? DateTimeOffset.Now) : new SystemClock();
-        using var log = EngineLog.CreateDefault(dataFolder, () => clock.UtcNow);
-
-        // The preferences store opens before any scene, on a worker while the window opens; a damaged file is moved
-        // aside there and the game starts fresh.
-        var opening = Task.Run(() => SqlitePreferences.Open(dataFolder, log, () => clock.UtcNow));
+        var preparation = LaunchPreparation.Start(options.DataDir, resourcesRoot, () => clock.UtcNow, split);
         IPlatformBackend backend;
         try
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDelta)
-                : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio, Prefetch = FontAtlasImages(resourcesRoot) }, log);
+                : new RaylibBackend(new RaylibOptions { Audio = !options.NoAudio, Prefetch = FontAtlasImages(resourcesRoot) }, preparation.WaitForLog);
         }
-        catch (Exception e)
+        catch (WindowOpenException e)
         {
-            opening.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-            if (e is not WindowOpenException)
-            {
-                throw;
-            }
-
             // The display can go (or refuse) between the check and the window: the run ends as it would without one.
             Report(stderr, e.Message);
-            log.Error(e.Message);
+            using var unused = preparation.Wait(out _);
+            unused?.Preferences.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            unused?.Log.Error(e.Message);
             return ExitBadArguments;
         }
         finally
@@ -134,10 +119,18 @@ public static class Launcher
             display?.Dispose();
         }
 
+        using var prepared = preparation.Wait(out var dataProblem);
+        if (prepared is null)
+        {
+            backend.Dispose();
+            Report(stderr, dataProblem!);
+            return ExitBadArguments;
+        }
+
         SqlitePreferences preferences;
         try
         {
-            preferences = opening.GetAwaiter().GetResult();
+            preferences = prepared.Preferences.GetAwaiter().GetResult();
         }
         catch (IOException e)
         {
@@ -146,6 +139,9 @@ public static class Launcher
             return ExitBadArguments;
         }
 
+        var log = prepared.Log;
+        var dataFolder = prepared.DataFolder;
+        var contentCheck = prepared.ContentCheck;
         using var preferencesScope = preferences;
         split.Mark(options.Headless ? "host" : "window");
         using var host = new GameHost(backend, new HostOptions
@@ -155,14 +151,22 @@ public static class Launcher
             Clock = clock,
             Log = log,
             Preferences = preferences,
+            Device = prepared.Device,
+            Analytics = prepared.Events,
             AdvanceClockWithFrames = options.Headless,
         });
+        if (prepared.Fonts.GetAwaiter().GetResult() is { } fonts)
+        {
+            UiFonts.Use(host, fonts);
+        }
+
         if (script is not null)
         {
             host.InputSource = new ScriptRunner(host, backend.Input, script);
         }
 
         split.AttachTo(host);
+        using var signals = listenForSignals?.Invoke();
         signals?.Attach(host);
 
         AdsController.NetworkOptions = options.Ads;
@@ -213,8 +217,10 @@ public static class Launcher
             }
         });
 
-        // The game is closed and its saves are written: the process ends next, and frees the window with it.
+        // The game is closed and its saves are written: the process ends next, and frees the window with it. The
+        // preferences' last saves stay in their write-ahead log, durable, for the next start to fold into the file.
         (backend as RaylibBackend)?.LeaveToProcessExit();
+        preferences.CloseLeavingLog();
 
         return host.ExitCode;
     }
@@ -244,7 +250,7 @@ public static class Launcher
 
     // The loading view's first frame draws both fonts: their atlases are the largest images it meets.
     private static string[] FontAtlasImages(string resourcesRoot) =>
-        [.. new[] { FontLibrary.RegularName, FontLibrary.BoldName }.Select(name => Path.Combine(resourcesRoot, UiFonts.Folder, name + ".png"))];
+        [Path.Combine(resourcesRoot, UiFonts.Folder, FontLibrary.RegularName + ".png"), Path.Combine(resourcesRoot, UiFonts.Folder, FontLibrary.BoldName + ".png")];
 
     // The game scene replaces the loading scene at the end of a frame; the frame after that is its first.
     private static IEnumerator QuitAfterGameSceneFirstFrame(GameHost host)

@@ -4,7 +4,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        using var signals = CloseSignals.Listen();
-        return Launcher.Run(args, Console.Out, Console.Error, signals);
+        var stdout = new DeferredWriter(() => Console.Out);
+        var stderr = new DeferredWriter(() => Console.Error);
+        var exitCode = Launcher.Run(args, stdout, stderr, CloseSignals.Listen);
+        stdout.Flush();
+        stderr.Flush();
+        return ProcessEnd.Now(exitCode);
     }
 }

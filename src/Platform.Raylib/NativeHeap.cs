@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 namespace Brevane.Platform.Raylib;
 
 /// <summary>
-/// Tunes the C heap that raylib decodes images into and the GL driver allocates from. glibc serves large blocks from its heap once a large block
-/// has been freed (its mmap threshold rises on each free), and a freed heap block stays in the process: every image
-/// decoded and uploaded then left its pixels behind. With a fixed threshold each image's pixels are a mapping of
-/// their own, handed back to the system when the image is unloaded.
+/// Tunes the C heap that raylib decodes images into and the software GL driver bins each frame into.
+/// glibc serves large blocks from its heap once a large block has been freed (its mmap threshold rises on each
+/// free), and a freed heap block stays in the process: every image decoded and uploaded then left its pixels
+/// behind. With a fixed threshold each image's pixels are a mapping of their own, handed back to the system when the
+/// image is unloaded.
 /// </summary>
 internal static partial class NativeHeap
 {
+    private const int TrimThresholdParameter = -1;
     private const int MmapThresholdParameter = -3;
     private const int ArenaLimitParameter = -8;
     private const int LargeBlockBytes = 256 * 1024;
@@ -18,6 +20,15 @@ internal static partial class NativeHeap
     // starts a thread per core, and each arena keeps its freed blocks. The game's C allocations are few and come
     // almost all from the render thread, so two arenas serve them without contention.
     private const int Arenas = 2;
+
+    /// <summary>
+    /// The free memory the heap may keep at its end before it gives any back. Fixing the mmap threshold also fixes
+    /// this one at glibc's 128 KiB, and the software GL driver bins every frame into some 5 MiB of 64 KiB blocks that
+    /// it frees once the frame is drawn: whenever those blocks lay at the heap's end, each frame gave their pages back
+    /// and faulted them in again on the render thread (1,300 page faults, about 4 ms a frame on the full board). The
+    /// pages are in use in every frame, so keeping them does not raise the peak; the margin covers larger windows.
+    /// </summary>
+    private const int KeptFreeBytes = 32 * 1024 * 1024;
 
     public static void Tune()
     {
@@ -29,6 +40,7 @@ internal static partial class NativeHeap
         try
         {
             _ = SetOption(MmapThresholdParameter, LargeBlockBytes);
+            _ = SetOption(TrimThresholdParameter, KeptFreeBytes);
             _ = SetOption(ArenaLimitParameter, Arenas);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -24,6 +24,15 @@ public sealed class RaylibBackend : IPlatformBackend
     /// this throws <see cref="WindowOpenException"/> rather than let raylib crash the process.
     /// </summary>
     public RaylibBackend(RaylibOptions options, IEngineLog log)
+        : this(options, LogOf(log))
+    {
+    }
+
+    /// <summary>
+    /// Opens the window, then asks <paramref name="log"/> for the log its renderer and sound report to: whoever makes
+    /// the log may do so on another thread while the window opens.
+    /// </summary>
+    public RaylibBackend(RaylibOptions options, Func<IEngineLog> log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
@@ -75,8 +84,15 @@ public sealed class RaylibBackend : IPlatformBackend
 
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
-        _renderer = new RaylibRenderer(log, options.Mipmaps, prefetch);
-        _audio = (options.Audio ? RaylibAudio.TryOpen(log) : null) ?? (IAudioBackend)new NullAudio();
+        var engineLog = log();
+        _renderer = new RaylibRenderer(engineLog, options.Mipmaps, prefetch);
+        _audio = (options.Audio ? RaylibAudio.TryOpen(engineLog) : null) ?? (IAudioBackend)new NullAudio();
+    }
+
+    private static Func<IEngineLog> LogOf(IEngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return () => log;
     }
 
     public bool IsHeadless => false;

@@ -46,11 +46,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         CheckThread();
         _lastList = list;
         _lastRegistry = textures;
-        _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
         BeginDrawing();
         try
         {
             Draw(list, textures, GetScreenHeight());
+
+            // After the frame's own draws: an image this frame draws is taken from its preparation by the draw, at the
+            // scale it is drawn at. Uploaded ahead first, it would go up without its finest level, and a draw larger
+            // than that serves would read and prepare its file again on this thread (the loading view's title did).
+            _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
             SampleUnsampledTextures();
         }
         finally
@@ -68,6 +72,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(fullPath);
         CheckThread();
         _textures.Prefetch(fullPath);
+    }
+
+    /// <summary>Starts reading and preparing an image file drawn at up to <paramref name="largestScale"/> screen pixels a texel, to go up with the levels that serve it.</summary>
+    public void Prefetch(string fullPath, float largestScale)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fullPath);
+        CheckThread();
+        _textures.Prefetch(fullPath, largestScale);
+    }
+
+    /// <summary>Reads ahead, on worker threads, every file texture the list draws that is not loaded yet, to upload and sample during the frames before it is shown.</summary>
+    public void PrepareFor(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(textures);
+        CheckThread();
+        _textures.PrefetchNew(textures, list.Commands);
     }
 
     public bool SaveScreenshot(string path)

@@ -11,7 +11,8 @@ namespace Brevane.Lumora.Benchmarks.Window;
 /// cycle (floating amounts busy), vsync and the frame cap off. After a warm-up it times 600 frames: each frame is
 /// the host's whole frame (window events, input, update, tweens, draw list, rlgl execution and the buffer swap,
 /// where a software renderer rasterises); with the cap off nothing in it waits for a frame cap. Prints p50, p95
-/// and max, the draw split, and the core count; --screenshot PATH saves the last frame.
+/// and max, the draw split, the minor page faults a frame (memory the C heap handed back and faults in again), and
+/// the core count; --screenshot PATH saves the last frame.
 /// </summary>
 internal static class WindowBoard
 {
@@ -43,6 +44,7 @@ internal static class WindowBoard
         var swap = new double[Frames];
 
         FrameProbe.Listener = timer;
+        var faultsBefore = MinorFaults();
         try
         {
             for (var f = 0; f < Frames; f++)
@@ -62,12 +64,15 @@ internal static class WindowBoard
             FrameProbe.Listener = null;
         }
 
+        var faultsPerFrame = (double)(MinorFaults() - faultsBefore) / Frames;
+
         var r = backend.RaylibRenderer;
         var inv = CultureInfo.InvariantCulture;
         var p95 = Percentile(total, 0.95);
         Console.WriteLine(string.Create(inv, $"window-board: {GetScreenWidth()}×{GetScreenHeight()}, {buildings} buildings producing, {r.LastQuadCount} quads, {r.LastTextureSwitches} texture switches, {Frames} frames after {WarmUpFrames} of warm-up, vsync and frame cap off, audio {(backend.HasAudioDevice ? "on" : "silent")}, {Environment.ProcessorCount} cores"));
         Console.WriteLine(string.Create(inv, $"update + draw per frame: p50 {Percentile(total, 0.5):0.00} ms, p95 {p95:0.00} ms, max {total.Max():0.00} ms (target p95 < {Target} ms)"));
         Console.WriteLine(string.Create(inv, $"  of which the draw list: p50 {Percentile(drawList, 0.5):0.00} ms, p95 {Percentile(drawList, 0.95):0.00} ms; the render back end (rlgl and the swap): p50 {Percentile(draw, 0.5):0.00} ms, p95 {Percentile(draw, 0.95):0.00} ms, its end of drawing and swap: p50 {Percentile(swap, 0.5):0.00} ms, p95 {Percentile(swap, 0.95):0.00} ms"));
+        Console.WriteLine(string.Create(inv, $"  minor page faults a frame (all threads): {faultsPerFrame:0.0}"));
         var shotAt = Array.IndexOf(args, "--screenshot");
         if (shotAt >= 0 && shotAt + 1 < args.Length && !backend.Renderer.SaveScreenshot(args[shotAt + 1]))
         {
@@ -75,6 +80,14 @@ internal static class WindowBoard
         }
 
         return p95 < Target ? 0 : 1;
+    }
+
+    // The process's minor page faults so far: the tenth field of /proc/self/stat, after the command in parentheses.
+    private static long MinorFaults()
+    {
+        var stat = File.ReadAllText("/proc/self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[7], CultureInfo.InvariantCulture);
     }
 
     private static double Percentile(double[] values, double fraction)

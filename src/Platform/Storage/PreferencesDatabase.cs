@@ -74,6 +74,9 @@ internal sealed class PreferencesDatabase : IDisposable
 
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "CREATE TABLE IF NOT EXISTS preferences(key TEXT PRIMARY KEY, type TEXT NOT NULL, value NOT NULL);");
+
+            // A log left by a close that did not fold it in (see DisposeLeavingLog) is folded in here.
+            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
             SetCheckpointOnClose(connection, enabled: true);
             return new PreferencesDatabase(connection);
         }
@@ -122,6 +125,13 @@ internal sealed class PreferencesDatabase : IDisposable
         _delete.Dispose();
         _clear.Dispose();
         _connection.Dispose();
+    }
+
+    /// <summary>Closes the file without folding the write-ahead log into it (the committed saves stay in the log).</summary>
+    public void DisposeLeavingLog()
+    {
+        SetCheckpointOnClose(_connection, enabled: false);
+        Dispose();
     }
 
     private SqliteCommand Prepare(string sql)

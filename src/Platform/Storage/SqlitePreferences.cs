@@ -98,6 +98,20 @@ public sealed class SqlitePreferences : PreferenceStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the database without folding its write-ahead log into the file, for a process that ends next: every
+    /// save is already durable in the log, and the next open folds it in, so the closing process does not wait for
+    /// that copy and its syncs. Unsaved changes are dropped; a later <see cref="Dispose"/> does nothing.
+    /// </summary>
+    public void CloseLeavingLog()
+    {
+        lock (Gate)
+        {
+            _database?.DisposeLeavingLog();
+            _database = null;
+        }
+    }
+
     private protected override void Persist(PreferenceMap map)
     {
         var database = _database ?? throw new ObjectDisposedException(nameof(SqlitePreferences), $"The preferences database {DatabasePath} is closed.");

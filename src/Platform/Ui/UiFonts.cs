@@ -50,9 +50,16 @@ public sealed class UiFonts
         return ByHost.Of(host);
     }
 
-    private static UiFonts Load(GameHost host)
+    /// <summary>
+    /// Reads the font library under <paramref name="resourcesRoot"/> as a host's labels would on first use; needs no
+    /// host, so a launcher can read it on a worker while the window opens and hand it over with <see cref="Use"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The fonts folder has no regular font.</exception>
+    /// <exception cref="InvalidDataException">A font's metrics are unreadable or do not fit its atlas.</exception>
+    public static FontLibrary LoadLibrary(string resourcesRoot)
     {
-        var folder = Path.Combine(host.Resources.Root, Folder);
+        ArgumentNullException.ThrowIfNull(resourcesRoot);
+        var folder = Path.Combine(resourcesRoot, Folder);
         var regular = Path.Combine(folder, FontLibrary.RegularName + ".json");
         if (!File.Exists(regular))
         {
@@ -60,6 +67,8 @@ public sealed class UiFonts
                 $"Labels have no fonts: '{regular}' does not exist. Bake the fonts into the resources, or give the host a font library with UiFonts.Use.");
         }
 
-        return new UiFonts(host, FontLibrary.Load(folder));
+        return FontLibrary.Load(folder);
     }
+
+    private static UiFonts Load(GameHost host) => new(host, LoadLibrary(host.Resources.Root));
 }

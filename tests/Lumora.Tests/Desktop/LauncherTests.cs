@@ -88,6 +88,19 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_exits_2_saying_so()
+    {
+        // The folder is made on a worker while a window would open; its failure still ends the run with one line.
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "not a folder");
+
+        var (code, _, err) = Launch(["--headless", "--frames", "2", "--data-dir", Path.Combine(_dir, "a-file", "data")]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot use the data folder", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_script_that_is_a_folder_exits_2_saying_so()
     {
         var (code, _, err) = Launch(["--headless", "--frames", "2", "--data-dir", _dir, "--script", _dir]);

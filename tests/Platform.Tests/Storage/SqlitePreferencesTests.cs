@@ -52,6 +52,23 @@ public sealed class SqlitePreferencesTests : PreferenceStoreContract
     }
 
     [Fact]
+    public void A_close_that_leaves_the_log_keeps_every_save_and_the_next_open_folds_the_log_in()
+    {
+        Store.SetString("player", "saved");
+        Store.Save();
+        Store.SetInt("unsaved", 1);
+        ((SqlitePreferences)Store).CloseLeavingLog();
+
+        Assert.True(new FileInfo(_fixture.DatabasePath + "-wal").Length > 0, "the save should still be in the write-ahead log");
+
+        // What the next start (or a kill right after the close) finds: the committed save, not the unsaved change.
+        using var reopened = _fixture.Open();
+        Assert.Equal("saved", reopened.GetString("player"));
+        Assert.False(reopened.HasKey("unsaved"));
+        Assert.Equal(0, new FileInfo(_fixture.DatabasePath + "-wal").Length);
+    }
+
+    [Fact]
     public void Setters_Should_Not_Reach_The_File_Until_Save()
     {
         Store.SetInt("a", 1);

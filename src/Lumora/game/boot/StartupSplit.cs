@@ -12,20 +12,17 @@ namespace Brevane.Lumora.Game.Boot;
 public sealed class StartupSplit
 {
     private static readonly HostSlot<StartupSplit> Attached = new(static _ => new StartupSplit());
-    private readonly List<(string Step, double Milliseconds)> _marks = [];
+
+    // Marks as objects: a list of value tuples is generic code the ahead-of-time build does not carry, and its
+    // compilation would be the launch thread's first work.
+    private readonly List<StepMark> _marks = [];
     private readonly long _created = Stopwatch.GetTimestamp();
 
     // How long after the process started this split was made. Reading the process start costs the first reader
-    // more than 10 ms (it loads the process library), so a worker reads it while the window opens; the marks are
-    // timed from the split's making and moved by this when reported.
-    private readonly Task<double> _createdAfterStart;
+    // more than 10 ms (it loads the process library), so a worker reads it while the window opens (see
+    // ReadProcessStartAside); the marks are timed from the split's making and moved by this when reported.
+    private Task<double>? _createdAfterStart;
     private bool _reported;
-
-    public StartupSplit()
-    {
-        var created = _created;
-        _createdAfterStart = Task.Run(() => SinceProcessStart - Stopwatch.GetElapsedTime(created).TotalMilliseconds);
-    }
 
     /// <summary>Milliseconds since the process started.</summary>
     public static double SinceProcessStart
@@ -35,6 +32,16 @@ public sealed class StartupSplit
             using var process = Process.GetCurrentProcess();
             return (DateTime.Now - process.StartTime).TotalMilliseconds;
         }
+    }
+
+    /// <summary>
+    /// Starts reading when the process started on a worker thread; call it from a thread that may wait (not the one
+    /// about to open the window). Without it, the report reads the process start itself.
+    /// </summary>
+    public void ReadProcessStartAside()
+    {
+        var created = _created;
+        _createdAfterStart = Task.Run(() => SinceProcessStart - Stopwatch.GetElapsedTime(created).TotalMilliseconds);
     }
 
     /// <summary>Makes this split the one <paramref name="host"/>'s game scene reports.</summary>
@@ -47,7 +54,7 @@ public sealed class StartupSplit
     {
         if (!_reported)
         {
-            _marks.Add((step, Stopwatch.GetElapsedTime(_created).TotalMilliseconds));
+            _marks.Add(new StepMark(step, Stopwatch.GetElapsedTime(_created).TotalMilliseconds));
         }
     }
 
@@ -61,7 +68,9 @@ public sealed class StartupSplit
 
         Mark("first frame");
         _reported = true;
-        var offset = _createdAfterStart.GetAwaiter().GetResult();
+        var offset = _createdAfterStart?.GetAwaiter().GetResult() ?? SinceProcessStart - Stopwatch.GetElapsedTime(_created).TotalMilliseconds;
         return "Start-up: " + string.Join(", ", _marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step} {m.Milliseconds + offset:F0} ms")));
     }
+
+    private sealed record StepMark(string Step, double Milliseconds);
 }
