@@ -14,6 +14,7 @@ public sealed class SceneManager
     public const double PreparationBudgetMs = 6.0;
 
     private readonly Dictionary<int, SceneDefinition> _scenes = [];
+    private readonly List<Action> _whenLive = [];
     private readonly GameHost _host;
     private Scene _live;
     private ScenePreparation? _preparation;
@@ -98,6 +99,23 @@ public sealed class SceneManager
         _preparation = new ScenePreparation(scene, _scenes[buildIndex].BuildSteps(_host));
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> when the scene a preparation step works on goes live, at the start of its first
+    /// live frame (for what must not be heard or seen before, such as a sound); at once outside a preparation step.
+    /// Dropped if that scene is discarded.
+    /// </summary>
+    public void WhenLive(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (_working is null)
+        {
+            action();
+            return;
+        }
+
+        _whenLive.Add(action);
+    }
+
     internal int NextCreationOrder() => ++_creationCounter;
 
     // The persistent objects a preparation took along still hear pause and focus, as they did in the live scene.
@@ -134,6 +152,19 @@ public sealed class SceneManager
         _releaseHeldNextFrame = false;
         _host.Routines.ReleaseHeld();
         _host.Tweens.ReleaseHeld();
+        var actions = _whenLive.ToArray();
+        _whenLive.Clear();
+        foreach (var action in actions)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _host.Log.Error(e, "A step left for a prepared scene's first live frame failed");
+            }
+        }
     }
 
     /// <summary>Runs this frame's share of a preparation.</summary>
@@ -198,6 +229,7 @@ public sealed class SceneManager
         }
 
         _preparation = null;
+        _whenLive.Clear();
         _live.TakePersistentRootsFrom(preparation.Scene);
         preparation.Scene.DestroyAll(keepPersistent: false);
     }

@@ -19,7 +19,7 @@ public sealed class ScenePreparationTests
     [Fact]
     public void A_Prepared_Scene_Should_Neither_Update_Advance_Its_Routines_And_Tweens_Draw_Nor_Take_Input_Until_It_Is_Live()
     {
-        var (ui, game, services) = Preparing(40);
+        var (ui, game, services) = Preparing(40, host => new PreparedGame(host) { LeavesAStepForLive = true });
         using var _ = ui;
 
         Assert.True(ui.Host.Scenes.IsPreparationDone);
@@ -50,9 +50,10 @@ public sealed class ScenePreparationTests
         Assert.Same(services, ui.Host.Scene.Find("services"));
         ui.Frames();
 
-        // The first live frame finishes the stepwise start, starts the rest of the build's components, and updates.
+        // The first live frame runs what the preparation left for it (a step outside a preparation runs at once), finishes
+        // the stepwise start, starts the rest of the build's components, and updates.
         Assert.Equal(
-            ["stepwise:piece 3", "last:Start", "last:Routine 1", "first:Update tween=0.000", "last:Update tween=0.000"],
+            ["first:left for live", "stepwise:piece 3", "last:Start", "last:left for live", "last:Routine 1", "first:Update tween=0.000", "last:Update tween=0.000"],
             game.Journal.Where(e => e.Live).Select(e => $"{e.Label}:{e.Step}"));
         Assert.All(game.Journal.Where(e => e.Live), e => Assert.Equal(firstLive, e.Frame));
 
@@ -109,7 +110,7 @@ public sealed class ScenePreparationTests
     [Fact]
     public void Loading_Another_Scene_Should_Discard_The_Preparation_And_Give_Its_Persistent_Objects_Back()
     {
-        var (ui, game, services) = Preparing(3);
+        var (ui, game, services) = Preparing(3, host => new PreparedGame(host) { LeavesAStepForLive = true });
         using var _ = ui;
         ui.Host.Scenes.Register(2, new PreparedGame(ui.Host));
         var first = game.First!;
@@ -121,6 +122,7 @@ public sealed class ScenePreparationTests
         Assert.Null(ui.Host.Scenes.PreparedBuildIndex);
         Assert.True(first.IsDestroyed);
         Assert.Contains("first:OnDestroy", game.Steps);
+        Assert.DoesNotContain("first:left for live", game.Steps);
         Assert.False(services.IsDestroyed);
         Assert.Same(ui.Host.Scenes.LiveScene, services.Scene);
 
@@ -214,6 +216,9 @@ public sealed class ScenePreparationTests
 
         public bool FailingBuild { get; init; }
 
+        /// <summary>Whether the first component's start leaves a step for the first live frame.</summary>
+        public bool LeavesAStepForLive { get; init; }
+
         public string? FailingStart { get; init; }
 
         public override string Name => "Prepared";
@@ -284,6 +289,11 @@ public sealed class ScenePreparationTests
             if (label == "spawned")
             {
                 return;
+            }
+
+            if (game.LeavesAStepForLive)
+            {
+                Host.Scenes.WhenLive(() => game.Write(this, label, "left for live"));
             }
 
             StartRoutine(EveryFrame());

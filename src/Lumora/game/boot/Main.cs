@@ -103,8 +103,9 @@ public sealed partial class Main : Component, IStartsInSteps
     protected override void Start() => StartStep.RunAll(this);
 
     /// <summary>
-    /// The first frame's steps in pieces, for a game scene built during the loading wait: the lands, their systems and
-    /// the panels first; what plays, pays for the time away, asks for ads or opens popups waits for the live scene.
+    /// The first frame's steps in pieces, for a game scene built during the loading wait: the lands, their systems, the
+    /// panels and the saved map first; what plays, pays for the time away, asks for ads or opens popups waits for the
+    /// live scene.
     /// </summary>
     public System.Collections.IEnumerable StartSteps()
     {
@@ -138,17 +139,20 @@ public sealed partial class Main : Component, IStartsInSteps
             yield return piece;
         }
 
-        yield return StartStep.WhenLive;
-        InitAudio();
         IDataStore store = ServiceLocator.Instance!.GetService<IDataStore>();
         if (store.GetBool(DataProvider.TUTORIAL_DONE_KEY, false))
         {
             store.SetBool("OpenSecondCrate", true, false);
             store.SetBool("Welcome", true, false);
             store.SetBool("TapUICrate", true, false);
+            yield return null;
             LoadCity(worldManager);
         }
 
+        // The saved map is restored silently and counts no time, so it is built ahead; from the music on, the steps
+        // play, pay for the time away, ask for ads and open popups.
+        yield return StartStep.WhenLive;
+        InitAudio();
         GiveAccumulatedResources();
         MigrateRemoveAds(store);
         RequestAds(store);

@@ -7,7 +7,6 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Scenes;
-using Newtonsoft.Json;
 
 namespace Brevane.Lumora.Tests.Game.Boot;
 
@@ -17,7 +16,8 @@ public sealed class GameScenePreparationTests
     [Fact]
     public void The_Game_Scene_Should_Be_Built_While_The_Loading_View_Waits_And_Show_Only_When_The_Wait_Ends()
     {
-        using var game = new GameTestHost();
+        using var board = new BoardGame(SavedBoard());
+        var game = board.Game;
         LumoraApp.Boot(game.Host);
         game.RunFrames(30);
 
@@ -27,12 +27,15 @@ public sealed class GameScenePreparationTests
         Assert.True(game.Host.Scene.Find(LoadingScene.LOADING_ROOT)!.ActiveSelf);
         Assert.Null(game.Main);
 
-        // Built: the lands, their systems, the first frame's views; the part that plays, pays or opens popups waits.
+        // Built: the lands, their systems, the first frame's views, the saved map; what plays, pays or opens popups waits.
         var prepared = scenes.PreparedScene!;
         var main = prepared.FindFirst<Main>()!;
         Assert.NotNull(main.CoreGameSystem);
         Assert.NotNull(main.BottomPanelController);
+        Assert.Equal("residential_2", BoardGame.At(4, 3)?.building.id);
         Assert.False(main.FirstFrameDone);
+        Assert.Null(game.Backend.Audio.Music);
+        Assert.Empty(game.Backend.Audio.PlayedEffects);
         Assert.Equal(HudViews.FirstFrame, prepared.FindFirst<HudViewQueue>()!.Built);
         Assert.Null(prepared.Find(LoadingScene.LOADING_ROOT));
 
@@ -41,6 +44,7 @@ public sealed class GameScenePreparationTests
 
         Assert.Same(main, game.Main);
         Assert.True(main.FirstFrameDone);
+        Assert.NotNull(game.Backend.Audio.Music);
         Assert.Null(game.Host.Scene.Find(LoadingScene.LOADING_ROOT));
         Assert.Null(scenes.PreparedScene);
         Assert.Equal(live, StartingFrameOfADirectLoad());
@@ -58,6 +62,7 @@ public sealed class GameScenePreparationTests
         Assert.Equal(direct.LiveFrame, prepared.LiveFrame);
         Assert.Equal(direct.Tree, prepared.Tree);
         Assert.Equal(direct.Save, prepared.Save);
+        Assert.Equal(direct.Sounds, prepared.Sounds);
     }
 
     [Theory]
@@ -87,6 +92,11 @@ public sealed class GameScenePreparationTests
         Assert.Contains(game.Log.Errors, line => line.Contains(badContent ? "Data/gameConfig" : "the game scene stays still", StringComparison.Ordinal));
     }
 
+    private static BoardFixture SavedBoard() => new BoardFixture()
+        .WithExperience(WorldType.First, 700)
+        .Building("residential_1", 3, 3).Building("residential_2", 4, 3).Building("residential_1", 5, 5)
+        .Crate("crate_normal_residential", BuildingType.Residential, 0, 2, 4);
+
     private static int StartingFrameOfADirectLoad()
     {
         using var game = new GameTestHost();
@@ -107,12 +117,9 @@ public sealed class GameScenePreparationTests
         return game.Host.Time.FrameCount;
     }
 
-    private static (int LiveFrame, string Tree, string Save) Play(bool buildDuringWait, bool savedBoard)
+    private static (int LiveFrame, string Tree, string Save, string Sounds) Play(bool buildDuringWait, bool savedBoard)
     {
-        var fixture = savedBoard
-            ? new BoardFixture().WithExperience(WorldType.First, 700).Building("residential_1", 3, 3).Building("residential_2", 4, 3).Building("residential_1", 5, 5)
-            : null;
-        using var board = new BoardGame(fixture, randomSeed: 7, newPlayer: !savedBoard);
+        using var board = new BoardGame(savedBoard ? SavedBoard() : null, randomSeed: 7, newPlayer: !savedBoard);
         var game = board.Game;
         LumoraApp.Boot(game.Host);
         game.Host.Scene.FindFirst<Loader>()!.BuildGameSceneDuringWait = buildDuringWait;
@@ -128,7 +135,9 @@ public sealed class GameScenePreparationTests
 
         var data = GameTestHost.DataProvider;
         data.PersistPlayerData();
-        return (live, tree.ToString(), JsonConvert.SerializeObject(data.PlayerData));
+        var audio = game.Backend.Audio;
+        string sounds = $"music {audio.Music?.Name}; effects {string.Join(", ", audio.PlayedEffects.Select(clip => clip.Name))}";
+        return (live, tree.ToString(), SaveJson.Serialize(data.PlayerData!), sounds);
     }
 
     private static void Describe(GameObject go, int depth, StringBuilder into)
