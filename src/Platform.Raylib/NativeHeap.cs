@@ -13,7 +13,13 @@ internal static partial class NativeHeap
 {
     private const int TrimThresholdParameter = -1;
     private const int MmapThresholdParameter = -3;
+    private const int ArenaLimitParameter = -8;
     private const int LargeBlockBytes = 256 * 1024;
+
+    // glibc gives each thread that allocates its own arena, up to eight per core; the software GL driver alone
+    // starts a thread per core, and each arena keeps its freed blocks. The game's C allocations are few and come
+    // almost all from the render thread, so two arenas serve them without contention.
+    private const int Arenas = 2;
 
     /// <summary>
     /// The free memory the heap may keep at its end before it gives any back. Fixing the mmap threshold also fixes
@@ -24,7 +30,7 @@ internal static partial class NativeHeap
     /// </summary>
     private const int KeptFreeBytes = 32 * 1024 * 1024;
 
-    public static void ReturnLargeBlocksToSystem()
+    public static void Tune()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -35,6 +41,7 @@ internal static partial class NativeHeap
         {
             _ = SetOption(MmapThresholdParameter, LargeBlockBytes);
             _ = SetOption(TrimThresholdParameter, KeptFreeBytes);
+            _ = SetOption(ArenaLimitParameter, Arenas);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -23,14 +23,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly TextureCache _textures;
     private readonly ClipStack _clips = new();
     private readonly int _threadId = Environment.CurrentManagedThreadId;
+    private readonly int _targetFps;
+    private bool _unpacedNext;
     private DrawList? _lastList;
     private TextureRegistry? _lastRegistry;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    internal RaylibRenderer(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
+    internal RaylibRenderer(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null, int targetFps = 0)
     {
         _textures = new TextureCache(log, mipmaps, prefetch);
+        _targetFps = targetFps;
     }
 
     /// <summary>Quads drawn in the last frame.</summary>
@@ -61,10 +64,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             // EndDrawing also swaps buffers, polls input and paces the frame: it must run even if drawing failed.
             FrameProbe.Enter(SwapSpan);
-            EndDrawing();
+            EndFrame();
             FrameProbe.Exit();
         }
     }
+
+    public void EndNextFrameUnpaced() => _unpacedNext = true;
 
     /// <summary>Starts reading and preparing an image file on a worker thread, so its first draw only uploads it.</summary>
     public void Prefetch(string fullPath)
@@ -319,6 +324,28 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         _target = LoadRenderTexture(width, height);
         _hasTarget = true;
+    }
+
+    // EndDrawing waits out the frame cap set on the window; a frame asked to end unpaced lifts the cap for itself.
+    private void EndFrame()
+    {
+        if (!_unpacedNext || _targetFps <= 0)
+        {
+            _unpacedNext = false;
+            EndDrawing();
+            return;
+        }
+
+        _unpacedNext = false;
+        SetTargetFPS(0);
+        try
+        {
+            EndDrawing();
+        }
+        finally
+        {
+            SetTargetFPS(_targetFps);
+        }
     }
 
     private void CheckThread()

@@ -31,6 +31,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How many frames a file texture has not been drawn before it may be unloaded over the budget.</summary>
     internal const int IdleFrames = 120;
 
+    // The most decoded pixels held at once while new textures load (see LoadTogether).
+    private const long DecodeBudget = 4L * 1024 * 1024;
+
     // How often, in frames, the budget is looked at.
     private const int BudgetCheckFrames = 30;
 
@@ -286,15 +289,37 @@ internal sealed class TextureCache : IDisposable
         }
 
         var ids = _new.ToArray();
-        var images = new Image[ids.Length];
-        var paths = Array.ConvertAll(ids, id => registry[id].Path);
-        var prefetched = Array.ConvertAll(paths, _prefetch.Take);
-        Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
+        var decodes = Array.ConvertAll(ids, id => _prefetch.Take(registry[id].Path));
+        var held = 0L;
         for (var i = 0; i < ids.Length; i++)
         {
-            _textures[ids[i]] = Upload(registry[ids[i]], images[i], _firstScale[ids[i]]);
+            held += decodes[i] is null ? 0 : DecodedBytes(registry[ids[i]]);
+        }
+
+        // Each picture uploads as soon as it is decoded, while the next ones decode on workers, with at most
+        // DecodeBudget bytes of decoded pixels held at once (the first always starts): decoded all at once, a
+        // land's first frame held every picture's whole mipmap chain, finest level included, before any upload.
+        var started = 0;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            for (; started < ids.Length && (started <= i || held + DecodedBytes(registry[ids[started]]) <= DecodeBudget); started++)
+            {
+                if (decodes[started] is null)
+                {
+                    var path = registry[ids[started]].Path;
+                    held += DecodedBytes(registry[ids[started]]);
+                    decodes[started] = Task.Run(() => Decode(path, _mipmaps));
+                }
+            }
+
+            var image = decodes[i]!.GetAwaiter().GetResult();
+            _textures[ids[i]] = Upload(registry[ids[i]], image, _firstScale[ids[i]]);
+            held -= DecodedBytes(registry[ids[i]]);
         }
     }
+
+    // The bytes of an entry's decoded pixels with their mipmap chain (a third more), before any upload.
+    private long DecodedBytes(TextureEntry entry) => (long)entry.Width * entry.Height * 4 * (_mipmaps ? 4 : 3) / 3;
 
     public void Dispose()
     {

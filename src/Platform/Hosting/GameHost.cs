@@ -26,8 +26,8 @@ public sealed class GameHost : IDisposable
 {
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
 
-    // One HTTP client for the process, as HttpClient is meant to be used.
-    private static readonly Lazy<HttpWebClient> SharedWeb = new(() => new HttpWebClient());
+    // One HTTP client for the process, as HttpClient is meant to be used, made when a request first needs it.
+    private static readonly SharedWebClient SharedWeb = new();
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
     private readonly Queue<WindowEvent> _injectedEvents = new();
@@ -75,8 +75,8 @@ public sealed class GameHost : IDisposable
         }
 
         Device = options.Device ?? new DeviceInfo(Data, Log);
-        Web = options.Web ?? SharedWeb.Value;
-        Reachability = options.Reachability ?? SharedWeb.Value;
+        Web = options.Web ?? SharedWeb;
+        Reachability = options.Reachability ?? SharedWeb;
         UrlOpener = options.UrlOpener ?? new UrlOpener(Log);
         Random = options.RandomSeed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         Textures = new TextureRegistry();
@@ -375,7 +375,16 @@ public sealed class GameHost : IDisposable
 
     private void BuildDrawList() => Renderer.Build(Scenes.LiveScene, Screen.Size);
 
-    private void ExecuteDrawList() => _backend.Renderer.Execute(Renderer.DrawList, Textures);
+    private void ExecuteDrawList()
+    {
+        if (Scenes.HasPending)
+        {
+            // The scene load at the end of this frame need not wait out the frame cap first.
+            _backend.Renderer.EndNextFrameUnpaced();
+        }
+
+        _backend.Renderer.Execute(Renderer.DrawList, Textures);
+    }
 
     private void PollWindow()
     {

@@ -32,4 +32,13 @@ public interface IRenderBackend
     void PrepareFor(DrawList list, TextureRegistry textures)
     {
     }
+
+    /// <summary>
+    /// Ends the next frame without waiting out the frame-rate cap: the host asks it for a frame that a scene load
+    /// follows, where the wait would only hold the load (and the new scene's first frame) back. A hint only; back ends
+    /// without a cap ignore it.
+    /// </summary>
+    void EndNextFrameUnpaced()
+    {
+    }
 }

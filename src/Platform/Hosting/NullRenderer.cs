@@ -6,15 +6,27 @@ namespace Brevane.Platform.Hosting;
 public sealed class NullRenderer : IRenderBackend
 {
     private readonly List<int> _preparedTextures = [];
+    private bool _unpacedNext;
 
     public int LastCommandCount { get; private set; }
+
+    /// <summary>Whether the last frame was asked to end without waiting out a frame cap.</summary>
+    public bool LastFrameUnpaced { get; private set; }
 
     /// <summary>How many lists were handed over to get ready for, and the textures they drew, in order.</summary>
     public int PreparedLists { get; private set; }
 
     public IReadOnlyList<int> PreparedTextures => _preparedTextures;
 
-    public void Execute(DrawList list, TextureRegistry textures) => LastCommandCount = list.Count;
+    public void Execute(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        LastCommandCount = list.Count;
+        LastFrameUnpaced = _unpacedNext;
+        _unpacedNext = false;
+    }
+
+    public void EndNextFrameUnpaced() => _unpacedNext = true;
 
     public bool SaveScreenshot(string path) => false;
 
