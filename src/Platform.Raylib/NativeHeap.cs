@@ -13,18 +13,25 @@ internal static partial class NativeHeap
 {
     private const int TrimThresholdParameter = -1;
     private const int MmapThresholdParameter = -3;
+    private const int ArenaLimitParameter = -8;
     private const int LargeBlockBytes = 256 * 1024;
 
-    /// <summary>
-    /// The free memory the heap may keep at its end before it gives any back. Fixing the mmap threshold also fixes
-    /// this one at glibc's 128 KiB, and the software GL driver bins every frame into some 5 MiB of 64 KiB blocks that
-    /// it frees once the frame is drawn: whenever those blocks lay at the heap's end, each frame gave their pages back
-    /// and faulted them in again on the render thread (1,300 page faults, about 4 ms a frame on the full board). The
-    /// pages are in use in every frame, so keeping them does not raise the peak; the margin covers larger windows.
-    /// </summary>
-    private const int KeptFreeBytes = 32 * 1024 * 1024;
+    // glibc gives each thread that allocates its own arena, up to eight per core; the software GL driver alone
+    // starts a thread per core, and each arena keeps its freed blocks. The game's C allocations are few and come
+    // almost all from the render thread, so two arenas serve them without contention.
+    private const int Arenas = 2;
 
-    public static void ReturnLargeBlocksToSystem()
+    /// <summary>
+    /// The free memory an arena may keep at its end before it gives any back. Fixing the mmap threshold also fixes
+    /// this one at glibc's 128 KiB, and the software GL driver bins every frame into some 6 MiB of 64 KiB blocks that
+    /// it frees once the frame is drawn: whenever those blocks lay at the heap's end, each frame gave their pages back
+    /// and faulted them in again on the render thread (1,300 page faults, about 4 ms a frame on the full board). Those
+    /// pages are in use in every frame, so keeping them does not raise the peak. The other arena keeps as much of what
+    /// the threads that decode images free, so the margin over the board's frame is small.
+    /// </summary>
+    private const int KeptFreeBytes = 8 * 1024 * 1024;
+
+    public static void Tune()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -35,6 +42,7 @@ internal static partial class NativeHeap
         {
             _ = SetOption(MmapThresholdParameter, LargeBlockBytes);
             _ = SetOption(TrimThresholdParameter, KeptFreeBytes);
+            _ = SetOption(ArenaLimitParameter, Arenas);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -50,7 +50,7 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("A raylib window is already open in this process.");
         }
 
-        NativeHeap.ReturnLargeBlocksToSystem();
+        NativeHeap.Tune();
         SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Always-run keeps WindowShouldClose from blocking while minimised: the host polls on its own.

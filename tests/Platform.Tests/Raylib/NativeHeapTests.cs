@@ -18,7 +18,7 @@ public class NativeHeapTests
             return;
         }
 
-        NativeHeap.ReturnLargeBlocksToSystem();
+        NativeHeap.Tune();
 
         // What a software GL driver does each frame: bin into 4 MiB of 64 KiB blocks, draw, free them all. A thread
         // of its own has a fresh arena, so its blocks lie at the end of its heap, where a trim would give them back.
