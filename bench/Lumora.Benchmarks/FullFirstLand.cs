@@ -98,12 +98,12 @@ internal sealed class FullFirstLand : IDisposable
         // A player past the tutorial: the board is the player's, with no overlay over it.
         FinishedTutorial.Store(host.Preferences);
         LumoraApp.Boot(host);
-        while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        while (host.Time.Time < StartTimeLimit && host.Scene.FindFirst<Main>() is not { FirstFrameDone: true })
         {
             host.RunFrame();
         }
 
-        if (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        if (host.Scene.FindFirst<Main>() is not { FirstFrameDone: true })
         {
             throw new InvalidOperationException($"The game scene did not finish its first frame within {StartTimeLimit} seconds of game time.");
         }

@@ -14,9 +14,10 @@ namespace Brevane.Lumora.Desktop;
 /// What a run needs besides its window, made on a thread of its own while the launch thread opens the window (which
 /// takes most of 200 ms): the content check started, the data folder, the log, the preferences opening, the device
 /// facts, the event file and the fonts' metrics. The launch thread goes from the command line to the window without
-/// loading, compiling or waiting for any of it.
+/// loading, compiling or waiting for any of it. Once the run is prepared, the same thread rehearses the launch's
+/// next steps (see <see cref="LaunchWarmUp"/>) while the window is still opening.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001:Types that own disposable fields should be disposable", Justification = "The prepared run belongs to whoever waits for it.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001:Types that own disposable fields should be disposable", Justification = "The prepared run belongs to whoever waits for it; the ready signal lasts as long as the launch.")]
 internal sealed class LaunchPreparation
 {
     private readonly Thread _worker;
@@ -24,6 +25,7 @@ internal sealed class LaunchPreparation
     private readonly string _resourcesRoot;
     private readonly Func<DateTime> _utcNow;
     private readonly StartupSplit _split;
+    private readonly ManualResetEventSlim _ready = new();
     private PreparedRun? _prepared;
     private string? _problem;
     private ExceptionDispatchInfo? _fault;
@@ -57,7 +59,7 @@ internal sealed class LaunchPreparation
     /// </summary>
     public PreparedRun? Wait(out string? problem)
     {
-        _worker.Join();
+        _ready.Wait();
         _fault?.Throw();
         problem = _problem;
         return _prepared;
@@ -66,11 +68,29 @@ internal sealed class LaunchPreparation
     /// <summary>The log, once prepared; standard error when the preparation failed (its <see cref="Wait"/> says how).</summary>
     public IEngineLog WaitForLog()
     {
-        _worker.Join();
+        _ready.Wait();
         return _prepared?.Log ?? new EngineLog(_utcNow, new ConsoleLogSink());
     }
 
     private void Prepare()
+    {
+        try
+        {
+            PrepareRun();
+        }
+        finally
+        {
+            _ready.Set();
+        }
+
+        // With the run prepared, and while the window is still opening, the launch's next steps are rehearsed.
+        if (_prepared is { } run)
+        {
+            _ = LaunchWarmUp.Run(_resourcesRoot, run.DataFolder.Root, run.Device, run.Fonts.GetAwaiter().GetResult());
+        }
+    }
+
+    private void PrepareRun()
     {
         EngineLog? log = null;
         EventSink? events = null;
@@ -95,9 +115,9 @@ internal sealed class LaunchPreparation
 
             // The preferences store opens before any scene; a damaged file is moved aside there and the game starts fresh.
             var preferences = Task.Run(() => SqlitePreferences.Open(dataFolder, openingLog, _utcNow));
-            var device = new DeviceInfo(dataFolder, log);
+            var device = Task.Run(() => new DeviceInfo(dataFolder, openingLog));
             events = EventSink.Open(dataFolder, _utcNow, log);
-            _prepared = new PreparedRun(contentCheck, dataFolder, log, preferences, device, events, fonts);
+            _prepared = new PreparedRun(contentCheck, dataFolder, log, preferences, device.GetAwaiter().GetResult(), events, fonts);
         }
         catch (Exception e)
         {

@@ -24,10 +24,15 @@ public static class Launcher
     public const int ExitBadArguments = 2;
     public const int ExitBadContent = 3;
 
-    /// <summary>Runs the game; <paramref name="signals"/>, when given, close it as a window close does.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, signals: null);
+    /// <summary>Runs the game.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, listenForSignals: null);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, CloseSignals? signals)
+    /// <summary>
+    /// Runs the game; the signals <paramref name="listenForSignals"/> starts listening for, once the host is made, close it
+    /// as a window close does. Until then (the window opening) a signal ends the process as it would any other: nothing
+    /// has been loaded to save, and the launch thread does not spend the listening's start before the window.
+    /// </summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<CloseSignals>? listenForSignals)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -161,6 +166,7 @@ public static class Launcher
         }
 
         split.AttachTo(host);
+        using var signals = listenForSignals?.Invoke();
         signals?.Attach(host);
 
         AdsController.NetworkOptions = options.Ads;
@@ -244,7 +250,7 @@ public static class Launcher
 
     // The loading view's first frame draws both fonts: their atlases are the largest images it meets.
     private static string[] FontAtlasImages(string resourcesRoot) =>
-        [.. new[] { FontLibrary.RegularName, FontLibrary.BoldName }.Select(name => Path.Combine(resourcesRoot, UiFonts.Folder, name + ".png"))];
+        [Path.Combine(resourcesRoot, UiFonts.Folder, FontLibrary.RegularName + ".png"), Path.Combine(resourcesRoot, UiFonts.Folder, FontLibrary.BoldName + ".png")];
 
     // The game scene replaces the loading scene at the end of a frame; the frame after that is its first.
     private static IEnumerator QuitAfterGameSceneFirstFrame(GameHost host)

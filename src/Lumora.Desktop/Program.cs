@@ -6,12 +6,7 @@ internal static class Program
     {
         var stdout = new DeferredWriter(() => Console.Out);
         var stderr = new DeferredWriter(() => Console.Error);
-        int exitCode;
-        using (var signals = CloseSignals.Listen())
-        {
-            exitCode = Launcher.Run(args, stdout, stderr, signals);
-        }
-
+        var exitCode = Launcher.Run(args, stdout, stderr, CloseSignals.Listen);
         stdout.Flush();
         stderr.Flush();
         return ProcessEnd.Now(exitCode);

@@ -85,7 +85,7 @@ public sealed class RaylibBackend : IPlatformBackend
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
         var engineLog = log();
-        _renderer = new RaylibRenderer(engineLog, options.Mipmaps, prefetch);
+        _renderer = new RaylibRenderer(engineLog, options.Mipmaps, prefetch, options.TargetFps);
         _audio = (options.Audio ? RaylibAudio.TryOpen(engineLog) : null) ?? (IAudioBackend)new NullAudio();
     }
 

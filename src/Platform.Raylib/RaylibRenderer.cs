@@ -23,14 +23,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly TextureCache _textures;
     private readonly ClipStack _clips = new();
     private readonly int _threadId = Environment.CurrentManagedThreadId;
+    private readonly int _targetFps;
+    private bool _unpacedNext;
     private DrawList? _lastList;
     private TextureRegistry? _lastRegistry;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    internal RaylibRenderer(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null)
+    internal RaylibRenderer(IEngineLog log, bool mipmaps, ImagePrefetch? prefetch = null, int targetFps = 0)
     {
         _textures = new TextureCache(log, mipmaps, prefetch);
+        _targetFps = targetFps;
     }
 
     /// <summary>Quads drawn in the last frame.</summary>
@@ -46,21 +49,27 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         CheckThread();
         _lastList = list;
         _lastRegistry = textures;
-        _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
         BeginDrawing();
         try
         {
             Draw(list, textures, GetScreenHeight());
+
+            // After the frame's own draws: an image this frame draws is taken from its preparation by the draw, at the
+            // scale it is drawn at. Uploaded ahead first, it would go up without its finest level, and a draw larger
+            // than that serves would read and prepare its file again on this thread (the loading view's title did).
+            _textures.UploadFinishedPrefetches(PrefetchUploadBudget);
             SampleUnsampledTextures();
         }
         finally
         {
             // EndDrawing also swaps buffers, polls input and paces the frame: it must run even if drawing failed.
             FrameProbe.Enter(SwapSpan);
-            EndDrawing();
+            EndFrame();
             FrameProbe.Exit();
         }
     }
+
+    public void EndNextFrameUnpaced() => _unpacedNext = true;
 
     /// <summary>Starts reading and preparing an image file on a worker thread, so its first draw only uploads it.</summary>
     public void Prefetch(string fullPath)
@@ -68,6 +77,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(fullPath);
         CheckThread();
         _textures.Prefetch(fullPath);
+    }
+
+    /// <summary>Starts reading and preparing an image file drawn at up to <paramref name="largestScale"/> screen pixels a texel, to go up with the levels that serve it.</summary>
+    public void Prefetch(string fullPath, float largestScale)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fullPath);
+        CheckThread();
+        _textures.Prefetch(fullPath, largestScale);
+    }
+
+    /// <summary>Reads ahead, on worker threads, every file texture the list draws that is not loaded yet, to upload and sample during the frames before it is shown.</summary>
+    public void PrepareFor(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(textures);
+        CheckThread();
+        _textures.PrefetchNew(textures, list.Commands);
     }
 
     public bool SaveScreenshot(string path)
@@ -298,6 +324,28 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         _target = LoadRenderTexture(width, height);
         _hasTarget = true;
+    }
+
+    // EndDrawing waits out the frame cap set on the window; a frame asked to end unpaced lifts the cap for itself.
+    private void EndFrame()
+    {
+        if (!_unpacedNext || _targetFps <= 0)
+        {
+            _unpacedNext = false;
+            EndDrawing();
+            return;
+        }
+
+        _unpacedNext = false;
+        SetTargetFPS(0);
+        try
+        {
+            EndDrawing();
+        }
+        finally
+        {
+            SetTargetFPS(_targetFps);
+        }
     }
 
     private void CheckThread()

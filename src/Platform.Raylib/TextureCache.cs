@@ -31,6 +31,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How many frames a file texture has not been drawn before it may be unloaded over the budget.</summary>
     internal const int IdleFrames = 120;
 
+    // The most decoded pixels held at once while new textures load (see LoadTogether).
+    private const long DecodeBudget = 4L * 1024 * 1024;
+
     // How often, in frames, the budget is looked at.
     private const int BudgetCheckFrames = 30;
 
@@ -50,6 +53,9 @@ internal sealed class TextureCache : IDisposable
     // Prefetched files uploaded before any frame drew them, by full path, for the first draw to take.
     private readonly Dictionary<string, GpuTexture> _uploadedAhead = new(StringComparer.Ordinal);
 
+    // The largest scale a list drawn ahead draws each prefetched file at, by full path: it goes up with the levels that serve it.
+    private readonly Dictionary<string, float> _aheadScale = new(StringComparer.Ordinal);
+
     // Of those, the ones no frame has sampled yet.
     private readonly List<uint> _unsampled = [];
 
@@ -67,6 +73,17 @@ internal sealed class TextureCache : IDisposable
     public void Prefetch(string fullPath) => _prefetch.Start(fullPath);
 
     /// <summary>
+    /// <see cref="Prefetch(string)"/> for a file known to be drawn at up to <paramref name="largestScale"/> screen
+    /// pixels a texel (infinity: larger than its size): it goes up with the levels that serve that.
+    /// </summary>
+    public void Prefetch(string fullPath, float largestScale)
+    {
+        var path = Path.GetFullPath(fullPath);
+        _aheadScale[path] = _aheadScale.TryGetValue(path, out var earlier) ? Math.Max(earlier, largestScale) : largestScale;
+        _prefetch.Start(path);
+    }
+
+    /// <summary>
     /// Uploads the prefetched images that have finished, until <paramref name="budget"/> is spent, so the frame that
     /// first draws them (the first of a scene, after a loading wait) only draws. Nothing happens, and nothing is
     /// allocated, when no prefetch has finished.
@@ -80,7 +97,7 @@ internal sealed class TextureCache : IDisposable
             {
                 // No frame has drawn it yet: it goes up without its finest level, as it is drawn in a window of
                 // the default size; a first draw larger than that loads it again from its file in full.
-                var texture = UploadImage(image, SkipScale);
+                var texture = UploadImage(image, _aheadScale.Remove(path, out var scale) ? scale : SkipScale);
                 _uploadedAhead[path] = texture;
                 _unsampled.Add(texture.Id);
             }
@@ -89,6 +106,29 @@ internal sealed class TextureCache : IDisposable
             if (Stopwatch.GetElapsedTime(started) >= budget)
             {
                 return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts preparing every file texture <paramref name="commands"/> draw that is neither loaded, uploaded ahead nor
+    /// being prepared, for the frames before their first draw to upload, each with the levels its largest draw there needs.
+    /// </summary>
+    public void PrefetchNew(TextureRegistry registry, ReadOnlySpan<DrawCommand> commands)
+    {
+        UseRegistry(registry);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != DrawKind.Quad || !IsNewFile(registry, c.Texture))
+            {
+                continue;
+            }
+
+            var path = Path.GetFullPath(registry[c.Texture].Path);
+            if (!_uploadedAhead.ContainsKey(path))
+            {
+                Prefetch(path, ScreenScale(in c));
             }
         }
     }
@@ -249,15 +289,37 @@ internal sealed class TextureCache : IDisposable
         }
 
         var ids = _new.ToArray();
-        var images = new Image[ids.Length];
-        var paths = Array.ConvertAll(ids, id => registry[id].Path);
-        var prefetched = Array.ConvertAll(paths, _prefetch.Take);
-        Parallel.For(0, ids.Length, i => images[i] = prefetched[i] is { } ready ? ready.GetAwaiter().GetResult() : Decode(paths[i], _mipmaps));
+        var decodes = Array.ConvertAll(ids, id => _prefetch.Take(registry[id].Path));
+        var held = 0L;
         for (var i = 0; i < ids.Length; i++)
         {
-            _textures[ids[i]] = Upload(registry[ids[i]], images[i], _firstScale[ids[i]]);
+            held += decodes[i] is null ? 0 : DecodedBytes(registry[ids[i]]);
+        }
+
+        // Each picture uploads as soon as it is decoded, while the next ones decode on workers, with at most
+        // DecodeBudget bytes of decoded pixels held at once (the first always starts): decoded all at once, a
+        // land's first frame held every picture's whole mipmap chain, finest level included, before any upload.
+        var started = 0;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            for (; started < ids.Length && (started <= i || held + DecodedBytes(registry[ids[started]]) <= DecodeBudget); started++)
+            {
+                if (decodes[started] is null)
+                {
+                    var path = registry[ids[started]].Path;
+                    held += DecodedBytes(registry[ids[started]]);
+                    decodes[started] = Task.Run(() => Decode(path, _mipmaps));
+                }
+            }
+
+            var image = decodes[i]!.GetAwaiter().GetResult();
+            _textures[ids[i]] = Upload(registry[ids[i]], image, _firstScale[ids[i]]);
+            held -= DecodedBytes(registry[ids[i]]);
         }
     }
+
+    // The bytes of an entry's decoded pixels with their mipmap chain (a third more), before any upload.
+    private long DecodedBytes(TextureEntry entry) => (long)entry.Width * entry.Height * 4 * (_mipmaps ? 4 : 3) / 3;
 
     public void Dispose()
     {

@@ -94,7 +94,7 @@ public static class Program
         }
 
         LumoraApp.Boot(host);
-        for (int frame = 0; frame < 300 && host.Scene.FindFirst<Game.Boot.Main>() is not { CoreGameSystem: not null }; frame++)
+        for (int frame = 0; frame < 300 && host.Scene.FindFirst<Game.Boot.Main>() is not { FirstFrameDone: true }; frame++)
         {
             host.RunFrame();
         }
@@ -198,7 +198,7 @@ public static class Program
 
     private static int Check(GameHost host, EngineLog log)
     {
-        if (host.Scene.FindFirst<Game.Boot.Main>() is not { IsStarted: true, CoreGameSystem: not null })
+        if (host.Scene.FindFirst<Game.Boot.Main>() is not { IsStarted: true, FirstFrameDone: true })
         {
             Console.WriteLine("check: the game did not start");
             return 1;

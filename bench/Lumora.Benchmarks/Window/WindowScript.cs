@@ -78,7 +78,7 @@ internal static class WindowScript
     // after the delay asked for (a view opened later, once the banner shows, is sized for it).
     private static System.Collections.IEnumerator PushOnceStarted(GameHost host, List<string> views, float delay)
     {
-        while (host.Scene.FindFirst<Main>() is not { CoreGameSystem: not null })
+        while (host.Scene.FindFirst<Main>() is not { FirstFrameDone: true })
         {
             yield return null;
         }

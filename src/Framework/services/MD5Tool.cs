@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Brevane.Framework.Utils;
 
 /// <summary>The MD5 digest of a text, as the 32 lower-case hexadecimal digits of a user id.</summary>
 public static class MD5Tool
@@ -8,6 +8,6 @@ public static class MD5Tool
     public static string CalculateMD5Hash(string input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(input)));
+        return Convert.ToHexStringLower(Md5.HashData(Encoding.UTF8.GetBytes(input)));
     }
 }

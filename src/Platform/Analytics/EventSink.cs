@@ -28,9 +28,11 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
     private readonly Func<DateTime> _utcNow;
     private readonly IEngineLog _log;
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
-    private readonly Utf8JsonWriter _writer;
     private readonly Lock _gate = new();
     private bool _failing;
+
+    // Made with the first event: many runs send none, and the JSON writer's library is a few MiB of memory.
+    private Utf8JsonWriter? _writer;
 
     /// <summary>Appends events to <paramref name="path"/>, stamped by <paramref name="utcNow"/>.</summary>
     public EventSink(string path, Func<DateTime> utcNow, IEngineLog log, long maxBytes = RotatingFile.DefaultMaxBytes)
@@ -40,13 +42,9 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         _file = new RotatingFile(path, maxBytes);
         _utcNow = utcNow;
         _log = log;
-        // Relaxed escaping keeps non-ASCII names readable; the file is never embedded in HTML.
-        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions
-        {
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            MaxDepth = MaxDepth + 2,
-        });
     }
+
+    private Utf8JsonWriter Writer => _writer ??= NewWriter(_buffer);
 
     /// <summary>Appends to <c>events.jsonl</c> in <paramref name="dataFolder"/>.</summary>
     public static EventSink Open(DataFolder dataFolder, Func<DateTime> utcNow, IEngineLog log)
@@ -54,6 +52,13 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         ArgumentNullException.ThrowIfNull(dataFolder);
         return new EventSink(dataFolder.PathOf(FileName), utcNow, log);
     }
+
+    // Relaxed escaping keeps non-ASCII names readable; the file is never embedded in HTML.
+    private static Utf8JsonWriter NewWriter(ArrayBufferWriter<byte> buffer) => new(buffer, new JsonWriterOptions
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        MaxDepth = MaxDepth + 2,
+    });
 
     /// <inheritdoc/>
     /// <exception cref="ArgumentException">The name is empty, or the values nest too deeply.</exception>
@@ -64,16 +69,16 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         lock (_gate)
         {
             _buffer.ResetWrittenCount();
-            _writer.Reset(_buffer);
+            Writer.Reset(_buffer);
             try
             {
-                _writer.WriteStartObject();
+                Writer.WriteStartObject();
                 WriteTime(_utcNow());
-                _writer.WriteString("name", name);
-                _writer.WritePropertyName("values");
+                Writer.WriteString("name", name);
+                Writer.WritePropertyName("values");
                 WriteDictionary(values);
-                _writer.WriteEndObject();
-                _writer.Flush();
+                Writer.WriteEndObject();
+                Writer.Flush();
             }
             catch (InvalidOperationException ex)
             {
@@ -90,7 +95,7 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
     {
         lock (_gate)
         {
-            _writer.Dispose();
+            _writer?.Dispose();
             _file.Dispose();
         }
     }
@@ -123,18 +128,18 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
             throw new InvalidOperationException("A time stamp does not fit its buffer.");
         }
 
-        _writer.WriteString("time", text[..written]);
+        Writer.WriteString("time", text[..written]);
     }
 
     private void WriteDictionary(IReadOnlyDictionary<string, object?> values)
     {
-        _writer.WriteStartObject();
+        Writer.WriteStartObject();
         if (values is Dictionary<string, object?> dictionary)
         {
             // The concrete type's enumerator is a struct; the interface's would be boxed for every event.
             foreach (var (key, value) in dictionary)
             {
-                _writer.WritePropertyName(key);
+                Writer.WritePropertyName(key);
                 WriteValue(value);
             }
         }
@@ -142,12 +147,12 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         {
             foreach (var (key, value) in values)
             {
-                _writer.WritePropertyName(key);
+                Writer.WritePropertyName(key);
                 WriteValue(value);
             }
         }
 
-        _writer.WriteEndObject();
+        Writer.WriteEndObject();
     }
 
     private void WriteValue(object? value)
@@ -155,40 +160,40 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         switch (value)
         {
             case null:
-                _writer.WriteNullValue();
+                Writer.WriteNullValue();
                 break;
             case string text:
-                _writer.WriteStringValue(text);
+                Writer.WriteStringValue(text);
                 break;
             case bool flag:
-                _writer.WriteBooleanValue(flag);
+                Writer.WriteBooleanValue(flag);
                 break;
             case char character:
-                _writer.WriteStringValue(character.ToString());
+                Writer.WriteStringValue(character.ToString());
                 break;
             case Enum member:
-                _writer.WriteStringValue(member.ToString());
+                Writer.WriteStringValue(member.ToString());
                 break;
             case sbyte or byte or short or ushort or int or uint or long:
-                _writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                Writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
             case ulong number:
-                _writer.WriteNumberValue(number);
+                Writer.WriteNumberValue(number);
                 break;
             case float number when float.IsFinite(number):
-                _writer.WriteNumberValue(number);
+                Writer.WriteNumberValue(number);
                 break;
             case double number when double.IsFinite(number):
-                _writer.WriteNumberValue(number);
+                Writer.WriteNumberValue(number);
                 break;
             case decimal number:
-                _writer.WriteNumberValue(number);
+                Writer.WriteNumberValue(number);
                 break;
             case DateTime time:
-                _writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
+                Writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
                 break;
             case DateTimeOffset time:
-                _writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
+                Writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
                 break;
             case IReadOnlyDictionary<string, object?> nested:
                 WriteDictionary(nested);
@@ -197,33 +202,33 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
                 WriteDictionary(nested);
                 break;
             case IEnumerable items:
-                _writer.WriteStartArray();
+                Writer.WriteStartArray();
                 foreach (var item in items)
                 {
                     WriteValue(item);
                 }
 
-                _writer.WriteEndArray();
+                Writer.WriteEndArray();
                 break;
             case IFormattable formattable:
                 // Non-finite floats land here too and become "NaN", "Infinity", "-Infinity".
-                _writer.WriteStringValue(formattable.ToString(null, CultureInfo.InvariantCulture));
+                Writer.WriteStringValue(formattable.ToString(null, CultureInfo.InvariantCulture));
                 break;
             default:
-                _writer.WriteStringValue(value.ToString());
+                Writer.WriteStringValue(value.ToString());
                 break;
         }
     }
 
     private void WriteDictionary(IDictionary values)
     {
-        _writer.WriteStartObject();
+        Writer.WriteStartObject();
         foreach (DictionaryEntry entry in values)
         {
-            _writer.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
+            Writer.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
             WriteValue(entry.Value);
         }
 
-        _writer.WriteEndObject();
+        Writer.WriteEndObject();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brevane.Platform.Diagnostics;
 
 namespace Brevane.Platform.Entities;
@@ -41,6 +42,16 @@ public class Systems : IInitializeSystem, IExecuteSystem
         for (int i = 0; i < _initializeSystems.Count; i++)
         {
             _initializeSystems[i].Initialize();
+        }
+    }
+
+    /// <summary><see cref="Initialize"/> a system at a time: yields after each initialise step, so the steps may run in different frames.</summary>
+    public IEnumerable InitializeInSteps()
+    {
+        for (int i = 0; i < _initializeSystems.Count; i++)
+        {
+            _initializeSystems[i].Initialize();
+            yield return _initializeSystems[i];
         }
     }
 

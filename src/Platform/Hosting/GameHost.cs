@@ -26,8 +26,8 @@ public sealed class GameHost : IDisposable
 {
     private static readonly AsyncLocal<GameHost?> CurrentHost = new();
 
-    // One HTTP client for the process, as HttpClient is meant to be used.
-    private static readonly Lazy<HttpWebClient> SharedWeb = new(() => new HttpWebClient());
+    // One HTTP client for the process, as HttpClient is meant to be used, made when a request first needs it.
+    private static readonly SharedWebClient SharedWeb = new();
     private readonly IPlatformBackend _backend;
     private readonly List<WindowEvent> _windowEvents = [];
     private readonly Queue<WindowEvent> _injectedEvents = new();
@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
     private readonly Action _tickRoutines;
     private readonly Action _tickEndOfFrame;
     private readonly Action _applySceneLoad;
+    private readonly Action _advancePreparation;
     private readonly Action _updateAudio;
     private readonly Action _advanceServices;
     private readonly Action _buildDrawList;
@@ -74,8 +75,8 @@ public sealed class GameHost : IDisposable
         }
 
         Device = options.Device ?? new DeviceInfo(Data, Log);
-        Web = options.Web ?? SharedWeb.Value;
-        Reachability = options.Reachability ?? SharedWeb.Value;
+        Web = options.Web ?? SharedWeb;
+        Reachability = options.Reachability ?? SharedWeb;
         UrlOpener = options.UrlOpener ?? new UrlOpener(Log);
         Random = options.RandomSeed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         Textures = new TextureRegistry();
@@ -83,16 +84,17 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(e => Log.Error(e, "A routine failed"));
         Tweens = new TweenEngine(e => Log.Error(e, "A tween callback failed"));
         Scenes = new SceneManager(this);
-        Physics = new Physics(Scenes.ActiveScene);
+        Physics = new Physics(Scenes);
         InputSource = backend.Input;
         _advanceClock = options.AdvanceClockWithFrames;
         UpdateScreen();
 
         // Frame steps as delegates made once: the frame loop allocates nothing.
-        _runStarts = Scenes.ActiveScene.RunStarts;
-        _runUpdates = Scenes.ActiveScene.RunUpdates;
-        _runLateUpdates = Scenes.ActiveScene.RunLateUpdates;
-        _flushDestroys = Scenes.ActiveScene.FlushDestroys;
+        _runStarts = Scenes.RunLiveStarts;
+        _runUpdates = Scenes.RunLiveUpdates;
+        _runLateUpdates = Scenes.RunLiveLateUpdates;
+        _flushDestroys = Scenes.FlushLiveDestroys;
+        _advancePreparation = Scenes.AdvancePreparation;
         _tickRoutines = Routines.Tick;
         _tickEndOfFrame = Routines.TickEndOfFrame;
         _applySceneLoad = Scenes.ApplyPending;
@@ -178,6 +180,7 @@ public sealed class GameHost : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The scene code works in: the live one, or the one being prepared while a step of its preparation runs.</summary>
     public Scene Scene => Scenes.ActiveScene;
 
     public FrameRenderer Renderer { get; } = new();
@@ -279,6 +282,7 @@ public sealed class GameHost : IDisposable
         }
 
         Routines.SetTime(Time.Time, Time.UnscaledTime);
+        Scenes.BeginFrame();
 
         // Each step is guarded on its own so that one failing step never costs the rest of the frame.
         Safely(_runStarts, "starts");
@@ -293,6 +297,7 @@ public sealed class GameHost : IDisposable
         Safely(_executeDrawList, "render back end");
         Safely(_tickEndOfFrame, "end-of-frame routines");
         Safely(_flushDestroys, "destroys");
+        Safely(_advancePreparation, "scene preparation");
         Safely(_applySceneLoad, "scene load");
         Safely(_updateAudio, "audio");
     }
@@ -316,9 +321,10 @@ public sealed class GameHost : IDisposable
         SetPaused(true);
         SetFocus(false);
         Safely(Routines.TickEndOfFrame);
-        Safely(Scene.FlushDestroys);
+        Safely(Scenes.FlushLiveDestroys);
         IsQuitting = true;
-        Safely(() => Scene.DestroyAll(keepPersistent: false));
+        Safely(Scenes.DiscardPreparation);
+        Safely(() => Scenes.LiveScene.DestroyAll(keepPersistent: false));
         Routines.StopAll();
         Tweens.KillAll();
         Safely(() => Quitting?.Invoke());
@@ -367,9 +373,18 @@ public sealed class GameHost : IDisposable
         BeforeLateUpdate?.Invoke(Time.DeltaTime, Time.UnscaledDeltaTime);
     }
 
-    private void BuildDrawList() => Renderer.Build(Scene, Screen.Size);
+    private void BuildDrawList() => Renderer.Build(Scenes.LiveScene, Screen.Size);
 
-    private void ExecuteDrawList() => _backend.Renderer.Execute(Renderer.DrawList, Textures);
+    private void ExecuteDrawList()
+    {
+        if (Scenes.HasPending)
+        {
+            // The scene load at the end of this frame need not wait out the frame cap first.
+            _backend.Renderer.EndNextFrameUnpaced();
+        }
+
+        _backend.Renderer.Execute(Renderer.DrawList, Textures);
+    }
 
     private void PollWindow()
     {
@@ -422,7 +437,7 @@ public sealed class GameHost : IDisposable
         }
 
         IsPaused = paused;
-        Safely(() => Scene.BroadcastPause(paused));
+        Safely(() => Scenes.BroadcastPause(paused));
         Safely(() => Paused?.Invoke(paused));
     }
 
@@ -434,7 +449,7 @@ public sealed class GameHost : IDisposable
         }
 
         HasFocus = focused;
-        Safely(() => Scene.BroadcastFocus(focused));
+        Safely(() => Scenes.BroadcastFocus(focused));
         Safely(() => FocusChanged?.Invoke(focused));
     }
 

@@ -18,4 +18,27 @@ public interface IRenderBackend
     void Prefetch(string fullPath)
     {
     }
+
+    /// <summary>
+    /// <see cref="Prefetch(string)"/> for an image drawn at up to <paramref name="largestScale"/> screen pixels a texel
+    /// (<see cref="float.PositiveInfinity"/>: larger than its own size), so that what is read ahead serves that draw.
+    /// </summary>
+    void Prefetch(string fullPath, float largestScale) => Prefetch(fullPath);
+
+    /// <summary>
+    /// Gets ready, ahead of the frame that first draws it, what <paramref name="list"/> draws: a list built from a
+    /// scene prepared ahead of its load, never shown. A hint only, like <see cref="Prefetch"/>.
+    /// </summary>
+    void PrepareFor(DrawList list, TextureRegistry textures)
+    {
+    }
+
+    /// <summary>
+    /// Ends the next frame without waiting out the frame-rate cap: the host asks it for a frame that a scene load
+    /// follows, where the wait would only hold the load (and the new scene's first frame) back. A hint only; back ends
+    /// without a cap ignore it.
+    /// </summary>
+    void EndNextFrameUnpaced()
+    {
+    }
 }

@@ -2,12 +2,44 @@ using Brevane.Platform.Rendering;
 
 namespace Brevane.Platform.Hosting;
 
-/// <summary>Draws nothing; keeps the count of the last list for tests.</summary>
+/// <summary>Draws nothing; keeps the count of the last list, and the textures of lists handed over ahead, for tests.</summary>
 public sealed class NullRenderer : IRenderBackend
 {
+    private readonly List<int> _preparedTextures = [];
+    private bool _unpacedNext;
+
     public int LastCommandCount { get; private set; }
 
-    public void Execute(DrawList list, TextureRegistry textures) => LastCommandCount = list.Count;
+    /// <summary>Whether the last frame was asked to end without waiting out a frame cap.</summary>
+    public bool LastFrameUnpaced { get; private set; }
+
+    /// <summary>How many lists were handed over to get ready for, and the textures they drew, in order.</summary>
+    public int PreparedLists { get; private set; }
+
+    public IReadOnlyList<int> PreparedTextures => _preparedTextures;
+
+    public void Execute(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        LastCommandCount = list.Count;
+        LastFrameUnpaced = _unpacedNext;
+        _unpacedNext = false;
+    }
+
+    public void EndNextFrameUnpaced() => _unpacedNext = true;
 
     public bool SaveScreenshot(string path) => false;
+
+    public void PrepareFor(DrawList list, TextureRegistry textures)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        PreparedLists++;
+        foreach (var command in list.Commands)
+        {
+            if (command.Kind == DrawKind.Quad)
+            {
+                _preparedTextures.Add(command.Texture);
+            }
+        }
+    }
 }

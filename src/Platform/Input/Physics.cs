@@ -9,13 +9,13 @@ namespace Brevane.Platform.Input;
 /// </summary>
 public sealed class Physics
 {
-    private readonly Scene _scene;
+    private readonly Hosting.SceneManager _scenes;
     private readonly List<Candidate> _candidates = [];
     private int _hierarchy;
 
-    internal Physics(Scene scene)
+    internal Physics(Hosting.SceneManager scenes)
     {
-        _scene = scene;
+        _scenes = scenes;
     }
 
     /// <summary>All hits at a world point on any of the layers (null: every layer), in hit order.</summary>
@@ -31,9 +31,10 @@ public sealed class Physics
         ArgumentNullException.ThrowIfNull(results);
         _candidates.Clear();
         _hierarchy = 0;
-        for (var i = 0; i < _scene.RootCount; i++)
+        var scene = _scenes.LiveScene;
+        for (var i = 0; i < scene.RootCount; i++)
         {
-            Visit(_scene.GetRoot(i), worldPoint, layers);
+            Visit(scene.GetRoot(i), worldPoint, layers);
         }
 
         _candidates.Sort(static (a, b) =>

@@ -51,9 +51,13 @@ public sealed class FrameRenderer
         }
     }
 
-    public DrawList Build(Scene scene, Vector2 screenSize)
+    public DrawList Build(Scene scene, Vector2 screenSize) => Build(scene, screenSize, DrawList);
+
+    /// <summary>Builds the draw list of <paramref name="scene"/> into <paramref name="list"/> (a scene that is not live, drawn ahead).</summary>
+    public DrawList Build(Scene scene, Vector2 screenSize, DrawList list)
     {
-        var list = DrawList;
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(list);
         list.Clear();
         list.ScreenSize = screenSize;
 
@@ -87,7 +91,9 @@ public sealed class FrameRenderer
         for (var i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
-            if (layer.IsLayerVisible)
+
+            // Layers of a scene prepared ahead of its load are not drawn before it is live.
+            if (layer.IsLayerVisible && (layer is not Component owner || owner.GameObject?.Scene == scene))
             {
                 layer.Draw(list, screenSize);
             }

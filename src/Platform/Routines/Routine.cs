@@ -42,6 +42,12 @@ public sealed class Routine
 
     internal IEnumerator Current => _stack.Peek();
 
+    /// <summary>Started while its runner held new routines: it waits, untimed, until they are released.</summary>
+    internal bool Held { get; set; }
+
+    /// <summary>The length of the current timed wait, to begin it again when a held routine is released.</summary>
+    internal float WaitSeconds { get; set; }
+
     /// <summary>Stops the routine; it never resumes again.</summary>
     public void Stop()
     {
@@ -69,6 +75,7 @@ public sealed class Routine
         AwaitedRoutine = null;
         Waiter = null;
         ScheduledFrame = 0;
+        Held = false;
     }
 
     internal void Push(IEnumerator inner) => _stack.Push(inner);

@@ -24,6 +24,36 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count - _stopped;
 
+    /// <summary>
+    /// While true, routines started wait after their first run up to a yield, neither resumed nor timed, until
+    /// <see cref="ReleaseHeld"/>: a scene built ahead of its load starts them before it is live.
+    /// </summary>
+    public bool Holding { get; set; }
+
+    /// <summary>Lets the held routines go on as if their waits had begun in this frame, at its time (a held routine has yielded once).</summary>
+    public void ReleaseHeld()
+    {
+        foreach (var slot in _routines)
+        {
+            var r = slot.Routine;
+            if (!slot.IsLive || !r.Held)
+            {
+                continue;
+            }
+
+            r.Held = false;
+            r.ScheduledFrame = _frame;
+            if (r.Waiting == Routine.WaitKind.ScaledTime)
+            {
+                r.ResumeAt = _time + r.WaitSeconds;
+            }
+            else if (r.Waiting == Routine.WaitKind.UnscaledTime)
+            {
+                r.ResumeAt = _unscaledTime + r.WaitSeconds;
+            }
+        }
+    }
+
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
     public Routine Start(IEnumerator body, IRoutineOwner? owner = null)
     {
@@ -31,6 +61,7 @@ public sealed class RoutineRunner
         var routine = new Routine(this, body, owner);
         _routines.Add(new Slot(routine, routine.Run));
         Step(routine);
+        HoldIfAsked(routine);
         return routine;
     }
 
@@ -51,6 +82,7 @@ public sealed class RoutineRunner
         routine.Rearm(body);
         _routines.Add(new Slot(routine, routine.Run));
         Step(routine);
+        HoldIfAsked(routine);
         return routine;
     }
 
@@ -93,7 +125,7 @@ public sealed class RoutineRunner
         {
             var slot = _routines[i];
             var r = slot.Routine;
-            if (!slot.IsLive || r.Waiting == Routine.WaitKind.EndOfFrame || StopIfOwnerGone(r))
+            if (!slot.IsLive || r.Held || r.Waiting == Routine.WaitKind.EndOfFrame || StopIfOwnerGone(r))
             {
                 continue;
             }
@@ -115,7 +147,7 @@ public sealed class RoutineRunner
         {
             var slot = _routines[i];
             var r = slot.Routine;
-            if (slot.IsLive && r.Waiting == Routine.WaitKind.EndOfFrame && !StopIfOwnerGone(r))
+            if (slot.IsLive && !r.Held && r.Waiting == Routine.WaitKind.EndOfFrame && !StopIfOwnerGone(r))
             {
                 Step(r);
             }
@@ -125,6 +157,14 @@ public sealed class RoutineRunner
     }
 
     internal void MarkStopped() => _stopped++;
+
+    private void HoldIfAsked(Routine routine)
+    {
+        if (Holding && routine.IsRunning)
+        {
+            routine.Held = true;
+        }
+    }
 
     private static bool StopIfOwnerGone(Routine r)
     {
@@ -239,10 +279,12 @@ public sealed class RoutineRunner
                 return true;
             case WaitForSeconds s:
                 r.Waiting = Routine.WaitKind.ScaledTime;
+                r.WaitSeconds = s.Seconds;
                 r.ResumeAt = _time + s.Seconds;
                 return true;
             case WaitForSecondsRealtime s:
                 r.Waiting = Routine.WaitKind.UnscaledTime;
+                r.WaitSeconds = s.Seconds;
                 r.ResumeAt = _unscaledTime + s.Seconds;
                 return true;
             case WaitUntil u:

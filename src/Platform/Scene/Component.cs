@@ -71,6 +71,9 @@ public abstract class Component : IRoutineOwner
 
     internal int CreationOrder { get; set; }
 
+    /// <summary>The scene whose lists hold this component.</summary>
+    internal Scene? RegisteredScene { get; set; }
+
     internal StepMask Steps { get; private set; }
 
     /// <summary>The frame probe span of this component's update steps: its type's name, kept (the runtime may drop its own copy).</summary>

@@ -297,12 +297,23 @@ public sealed class GameObject
         IsPersistent = true;
     }
 
-    private void MoveToScene(Scene? scene)
+    internal void MoveToScene(Scene? scene)
     {
+        var old = Scene;
         Scene = scene;
         foreach (var c in _components)
         {
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
+            var waitingToStart = old?.Unregister(c) ?? false;
             scene?.Register(c);
+            if (waitingToStart)
+            {
+                scene?.QueueStart(c);
+            }
         }
 
         for (var i = 0; i < Transform.ChildCount; i++)

@@ -26,12 +26,18 @@ public sealed class Scene
     private readonly List<Component> _destroyComponents = [];
     private readonly List<Transform> _childBuffer = [];
     private readonly GameHost _host;
-    private int _creationCounter;
+    private readonly Hosting.SceneManager _manager;
     private int _removedCount;
+    private int _inheritedRoots;
 
-    internal Scene(GameHost host)
+    // What a preparation left to this scene's first live frame: the rest of a stepwise start and the first-frame
+    // steps after it. Set once the preparation is done; that frame runs no other first-frame steps.
+    private FirstLiveStarts? _firstLiveStarts;
+
+    internal Scene(GameHost host, Hosting.SceneManager manager)
     {
         _host = host;
+        _manager = manager;
     }
 
     /// <summary>Bumped whenever the tree's order changes (parenting, sibling order, roots).</summary>
@@ -156,23 +162,82 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        if (component.CreationOrder != 0)
+        if (ReferenceEquals(component.RegisteredScene, this))
         {
             return;
         }
 
-        component.CreationOrder = ++_creationCounter;
-        _components.Add(component);
+        if (component.CreationOrder == 0)
+        {
+            component.CreationOrder = _manager.NextCreationOrder();
+        }
+
+        component.RegisteredScene = this;
+        InsertByCreation(_components, component);
         if ((component.Steps & Component.StepMask.Update) != 0)
         {
-            _updaters.Add(component);
+            InsertByCreation(_updaters, component);
         }
 
         if ((component.Steps & Component.StepMask.LateUpdate) != 0)
         {
-            _lateUpdaters.Add(component);
+            InsertByCreation(_lateUpdaters, component);
         }
     }
+
+    /// <summary>Takes a component out of this scene's lists (it moves to another); true when it was waiting to start.</summary>
+    internal bool Unregister(Component component)
+    {
+        if (!ReferenceEquals(component.RegisteredScene, this))
+        {
+            return false;
+        }
+
+        component.RegisteredScene = null;
+        _components.Remove(component);
+        _updaters.Remove(component);
+        _lateUpdaters.Remove(component);
+        if (component.StartQueued && _startQueue.Remove(component))
+        {
+            component.StartQueued = false;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the persistent root objects of <paramref name="other"/> here, in their order, after those taken before
+    /// and before this scene's own: as a load keeps them ahead of what the next scene makes.
+    /// </summary>
+    internal void TakePersistentRootsFrom(Scene other)
+    {
+        foreach (var root in other._roots.ToArray())
+        {
+            if (!root.IsPersistent || root.IsDestroyed)
+            {
+                continue;
+            }
+
+            other.RemoveRoot(root);
+            root.MoveToScene(this);
+            _roots.Insert(Math.Min(_inheritedRoots, _roots.Count), root);
+            _inheritedRoots++;
+            HierarchyVersion++;
+        }
+    }
+
+    /// <summary>Hands over the components waiting to start, in creation order (a preparation starts them itself).</summary>
+    internal List<Component> TakeStartQueue()
+    {
+        var queue = _startQueue;
+        _startQueue = [];
+        SortByCreation(queue);
+        return queue;
+    }
+
+    internal void LeaveToFirstLiveFrame(Component? owner, System.Collections.IEnumerator? pieces, List<Component> batch, int next) =>
+        _firstLiveStarts = new FirstLiveStarts(owner, pieces, batch, next);
 
     /// <summary>Queues a component whose enable step ran for its first-frame step (see <see cref="RunStarts"/>).</summary>
     internal void QueueStart(Component component)
@@ -210,6 +275,13 @@ public sealed class Scene
     /// </summary>
     internal void RunStarts()
     {
+        if (_firstLiveStarts is { } left)
+        {
+            _firstLiveStarts = null;
+            RunFirstLiveStarts(left);
+            return;
+        }
+
         if (_startQueue.Count == 0)
         {
             return;
@@ -230,6 +302,32 @@ public sealed class Scene
         }
 
         _startBuffer.Clear();
+    }
+
+    private void RunFirstLiveStarts(FirstLiveStarts left)
+    {
+        if (left.Owner is { } owner && left.Pieces is { } pieces)
+        {
+            _host.Guard(owner, pieces, static (_, p) =>
+            {
+                while (p.MoveNext())
+                {
+                }
+            });
+        }
+
+        for (var i = left.Next; i < left.Batch.Count; i++)
+        {
+            var c = left.Batch[i];
+            c.StartQueued = false;
+            if (c.IsRemoved || c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            _host.Guard(c, static x => x.Start());
+        }
     }
 
     internal void RunUpdates()
@@ -262,26 +360,27 @@ public sealed class Scene
         }
     }
 
-    internal void BroadcastPause(bool paused)
+    /// <summary>Raises pause for the components (with <paramref name="persistentOnly"/>, only those in persistent trees).</summary>
+    internal void BroadcastPause(bool paused, bool persistentOnly = false)
     {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if ((c.Steps & Component.StepMask.Application) != 0 && !c.IsRemoved && c.GameObject.ActiveInHierarchy)
+            if ((c.Steps & Component.StepMask.Application) != 0 && !c.IsRemoved && c.GameObject.ActiveInHierarchy && (!persistentOnly || InPersistentTree(c)))
             {
                 _host.Guard(c, paused, static (x, p) => x.OnApplicationPause(p));
             }
         }
     }
 
-    internal void BroadcastFocus(bool focused)
+    internal void BroadcastFocus(bool focused, bool persistentOnly = false)
     {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if ((c.Steps & Component.StepMask.Application) != 0 && !c.IsRemoved && c.GameObject.ActiveInHierarchy)
+            if ((c.Steps & Component.StepMask.Application) != 0 && !c.IsRemoved && c.GameObject.ActiveInHierarchy && (!persistentOnly || InPersistentTree(c)))
             {
                 _host.Guard(c, focused, static (x, f) => x.OnApplicationFocus(f));
             }
@@ -416,6 +515,43 @@ public sealed class Scene
         _removedCount = 0;
     }
 
+    private static bool InPersistentTree(Component c)
+    {
+        var root = c.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        return root.GameObject.IsPersistent;
+    }
+
+    // Most components are made after every other of the list; one moved in from another scene goes to its place.
+    private static void InsertByCreation(List<Component> list, Component component)
+    {
+        if (list.Count == 0 || list[^1].CreationOrder < component.CreationOrder)
+        {
+            list.Add(component);
+            return;
+        }
+
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].CreationOrder < component.CreationOrder)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        list.Insert(lo, component);
+    }
+
     // The queue is in enable order; starts keep creation order, as a component's first frame always had. Usually
     // already sorted, so this only checks.
     private static void SortByCreation(List<Component> components)
@@ -485,4 +621,6 @@ public sealed class Scene
             WalkFrom(go.Transform.GetChild(i).GameObject, visit);
         }
     }
+
+    private sealed record FirstLiveStarts(Component? Owner, System.Collections.IEnumerator? Pieces, List<Component> Batch, int Next);
 }

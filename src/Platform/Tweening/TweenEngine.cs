@@ -45,6 +45,21 @@ public sealed partial class TweenEngine
         }
     }
 
+    /// <summary>
+    /// While true, tweens, delayed calls and sequences made wait at their start, not advanced, until
+    /// <see cref="ReleaseHeld"/>: a scene built ahead of its load makes them before it is live.
+    /// </summary>
+    public bool Holding { get; set; }
+
+    /// <summary>Lets the held tweens advance from the next update on.</summary>
+    public void ReleaseHeld()
+    {
+        foreach (var node in _active)
+        {
+            node.Held = Holding;
+        }
+    }
+
     /// <summary>Nodes waiting in the pool; lets tests see that finished tweens are reused.</summary>
     internal int PooledCount => _pool.Count;
 
@@ -69,7 +84,7 @@ public sealed partial class TweenEngine
             for (var i = 0; i < count; i++)
             {
                 var node = _active[i];
-                if (!IsRunningTopLevel(node) || node.Paused)
+                if (!IsRunningTopLevel(node) || node.Paused || node.Held)
                 {
                     continue;
                 }
@@ -301,6 +316,7 @@ public sealed partial class TweenEngine
 
         var node = _pool.Pop();
         node.Reset(kind);
+        node.Held = Holding;
         _active.Add(node);
         return node;
     }

@@ -29,6 +29,9 @@ internal sealed partial class TweenNode
     public Ease Ease;
     public bool Unscaled;
     public bool Paused;
+
+    /// <summary>Made while the engine held new tweens: not advanced until released.</summary>
+    public bool Held;
     public bool Started;
 
     /// <summary>True while the engine is inside this node's <see cref="Goto"/>, so a reentrant completion waits.</summary>
@@ -93,6 +96,7 @@ internal sealed partial class TweenNode
         Ease = TweenEngine.DefaultEase;
         Unscaled = false;
         Paused = false;
+        Held = false;
         Started = false;
         Busy = false;
         CompletePending = false;

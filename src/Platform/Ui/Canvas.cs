@@ -79,12 +79,20 @@ public sealed class Canvas : Component, IScreenLayer
         DrawNode(list, GameObject, true, UiFrame.ForCanvas(metrics.Size), UiWalkState.Root);
     }
 
-    /// <summary>Adds the enabled canvases of <paramref name="host"/> to <paramref name="results"/>, in the order they were enabled.</summary>
+    /// <summary>Adds the enabled canvases of <paramref name="host"/>'s live scene to <paramref name="results"/>, in the order they were enabled.</summary>
     internal static void GetEnabled(GameHost host, List<Canvas> results)
     {
         if (EnabledByHost.TryGetValue(host, out var enabled))
         {
-            results.AddRange(enabled.Canvases);
+            var live = host.Scenes.LiveScene;
+            foreach (var canvas in enabled.Canvases)
+            {
+                // A scene prepared ahead of its load takes no input.
+                if (canvas.GameObject.Scene == live)
+                {
+                    results.Add(canvas);
+                }
+            }
         }
     }
 

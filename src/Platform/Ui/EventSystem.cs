@@ -125,6 +125,13 @@ public sealed class EventSystem : Component
         var serving = ByHost.Of(Host);
         if (serving.System is { } other && other != this)
         {
+            if (other.GameObject.Scene != GameObject.Scene)
+            {
+                // Made in a scene prepared ahead of its load: it serves once the live scene's system goes with it.
+                serving.Next = this;
+                return;
+            }
+
             Host.Log.Error($"EventSystem on '{Name}' is ignored: '{other.Name}' already serves this host; keep one per host.");
             return;
         }
@@ -135,11 +142,23 @@ public sealed class EventSystem : Component
 
     protected internal override void OnDisable()
     {
+        var serving = ByHost.Of(Host);
+        if (serving.Next == this)
+        {
+            serving.Next = null;
+        }
+
         if (_serving)
         {
-            ByHost.Of(Host).System = null;
+            serving.System = null;
             _serving = false;
             CancelPress();
+            if (serving.Next is { IsActiveAndEnabled: true } next)
+            {
+                serving.Next = null;
+                serving.System = next;
+                next._serving = true;
+            }
         }
     }
 
@@ -336,5 +355,8 @@ public sealed class EventSystem : Component
     private sealed class Serving
     {
         public EventSystem? System { get; set; }
+
+        /// <summary>The system of a scene being prepared, waiting for the live one to go.</summary>
+        public EventSystem? Next { get; set; }
     }
 }

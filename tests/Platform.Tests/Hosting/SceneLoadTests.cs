@@ -45,6 +45,26 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void A_frame_that_a_scene_load_ends_Should_not_wait_out_the_frame_cap_and_the_frames_around_it_should()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.Register(0, new BuiltScene("Loading", []));
+        t.Host.Scenes.Register(1, new BuiltScene("Game", []));
+        t.Host.Scenes.LoadSceneNow(0);
+        t.Frames(1);
+        var paced = new List<bool> { t.Backend.Renderer.LastFrameUnpaced };
+
+        t.Host.Scenes.LoadScene(1);
+        t.Frames(1);
+        paced.Add(t.Backend.Renderer.LastFrameUnpaced);
+        t.Frames(1);
+        paced.Add(t.Backend.Renderer.LastFrameUnpaced);
+
+        Assert.Equal(1, t.Host.Scenes.ActiveBuildIndex);
+        Assert.Equal([false, true, false], paced);
+    }
+
+    [Fact]
     public void Registering_Or_Loading_A_Wrong_Build_Index_Should_Fail_Naming_It()
     {
         using var t = new TestHost();

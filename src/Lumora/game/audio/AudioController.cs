@@ -52,6 +52,13 @@ public sealed class AudioController
     /// <summary>Plays an effect when effects are on and the id has a clip.</summary>
     public void PlayEffect(string eventId, bool isLooping = false, float pitch = 1f, float volume = 1f)
     {
+        if (_host.Scenes.IsPreparing)
+        {
+            // A scene built ahead of its load is silent until it is live: what it plays, it plays in its first live frame.
+            _host.Scenes.WhenLive(() => PlayEffect(eventId, isLooping, pitch, volume));
+            return;
+        }
+
         if (!isSfxOn || GetEffectClip(eventId) is not { } clip)
         {
             return;
@@ -81,6 +88,12 @@ public sealed class AudioController
     /// <summary>Puts the id's clip on the music channel; it plays only when music is on. The channel has no pitch.</summary>
     public void PlayBackgroundMusic(string eventId, bool isLooping = true, float pitch = 1f, float volume = 1f)
     {
+        if (_host.Scenes.IsPreparing)
+        {
+            _host.Scenes.WhenLive(() => PlayBackgroundMusic(eventId, isLooping, pitch, volume));
+            return;
+        }
+
         if (GetEffectClip(eventId) is not { } clip)
         {
             return;

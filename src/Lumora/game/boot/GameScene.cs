@@ -1,3 +1,4 @@
+using System.Collections;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Services.Ads;
 using Brevane.Lumora.UI;
@@ -23,6 +24,15 @@ public sealed class GameScene : SceneDefinition
     public override void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        foreach (var _ in BuildSteps(host))
+        {
+        }
+    }
+
+    // In pieces of a few milliseconds each, so that a build during the loading wait keeps its frames short.
+    public override IEnumerable BuildSteps(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
         StartupSplit.Of(host)?.Mark("game scene");
         SceneParts.AddCamera();
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -32,8 +42,14 @@ public sealed class GameScene : SceneDefinition
         var hud = new GameObject(HUD_ROOT);
         hud.AddComponent<Canvas>();
         LumhavenNavigationController navigation = hud.AddComponent<LumhavenNavigationController>();
-        HudViews.Build(host, hud, navigation);
+        yield return null;
+        foreach (var view in HudViews.BuildSteps(host, hud, navigation))
+        {
+            yield return view;
+        }
+
         new GameObject(nameof(AdsController)).AddComponent<AdsController>();
+        yield return null;
         new GameObject(nameof(Main)).AddComponent<Main>();
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Brevane.Framework.Services;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Worlds;
+using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Routines;
 using Brevane.Platform.Scenes;
 
@@ -20,6 +21,13 @@ public sealed class Loader : Component
     public GameObject? loadingSceneRoot;
 
     private readonly VersionManager version = new();
+    private bool _versionWritten;
+
+    /// <summary>
+    /// Whether the game scene is built, with its first frame's set-up, while the loading view waits (the default), so
+    /// that the wait's end only swaps it in; else it is built when the wait ends.
+    /// </summary>
+    public bool BuildGameSceneDuringWait { get; set; } = true;
 
     /// <summary>Records the installed version in the version log; the loading routine does this itself.</summary>
     public void SetupVersionNumber() => version.Init();
@@ -55,6 +63,25 @@ public sealed class Loader : Component
         }
 
         PrefetchShownMap();
+
+        // Written before the game scene is built, as its load always was, and now out of the wait's last frame.
+        WriteVersionLog();
+
+        // The game scene is built over the next frames of the wait, this long one left alone.
+        yield return null;
+        if (BuildGameSceneDuringWait)
+        {
+            Host.Scenes.PrepareScene(LumoraApp.GAME_SCENE);
+        }
+    }
+
+    private void WriteVersionLog()
+    {
+        if (!_versionWritten)
+        {
+            _versionWritten = true;
+            version.Init();
+        }
     }
 
     // With the save loaded, the pictures of the shown land's cells and of what stands on its saved map are known:
@@ -82,6 +109,15 @@ public sealed class Loader : Component
         {
             Host.Backend.Renderer.Prefetch(Host.Resources.FullPath(image + ".png"));
         }
+
+        // Shown in the first frame, drawn larger than their own size, but by nothing the game scene draws before it is
+        // live: the land's sky (set on its first late update) and the parts of a popup, which opens with that frame
+        // for a new player's welcome and for pay for the time away. The rest of that frame's pictures are read once
+        // the game scene is built.
+        foreach (var image in (string[])[LandBackdrop.BACKDROP_IMAGES + ContentPaths.LandName(land), PanelKit.CardImage, PanelKit.WhiteImage, PanelKit.TextButtonImage(PanelButtonColor.Green)])
+        {
+            Host.Backend.Renderer.Prefetch(Host.Resources.FullPath(image + ".png"), float.PositiveInfinity);
+        }
     }
 
     // The shown land's island is the largest image of the game scene's first frame: read during the wait, it leaves
@@ -100,8 +136,9 @@ public sealed class Loader : Component
         StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
 
-        // The game scene replaces this one at the end of the frame, so the version log is still written here.
+        // The game scene replaces this one at the end of the frame (swapped in when it was built during the wait),
+        // so the version log, when the wait did not write it, is still written here.
         Host.Scenes.LoadScene(LumoraApp.GAME_SCENE);
-        version.Init();
+        WriteVersionLog();
     }
 }

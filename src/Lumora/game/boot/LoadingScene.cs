@@ -19,6 +19,17 @@ public sealed class LoadingScene : SceneDefinition
     public override void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        var root = BuildView();
+
+        // Reports the app's activation to the social network, then stays for the whole run.
+        new GameObject(nameof(PluginController)).AddComponent<PluginController>();
+        var loader = new GameObject(nameof(Loader)).AddComponent<Loader>();
+        loader.loadingSceneRoot = root;
+    }
+
+    /// <summary>What the loading view shows: a camera, the event system and the canvas with the title and the line under it; returns the view's root.</summary>
+    internal static GameObject BuildView()
+    {
         SceneParts.AddCamera();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new GameObject("Canvas");
@@ -31,10 +42,6 @@ public sealed class LoadingScene : SceneDefinition
         rootRect.AnchorMax = Vector2.One;
         SceneParts.AddText(root, "Title", "Lumora", 160f, new Vector2(0, 120), bold: true);
         SceneParts.AddText(root, "Loading", "Loading...", 56f, new Vector2(0, -40), bold: false);
-
-        // Reports the app's activation to the social network, then stays for the whole run.
-        new GameObject(nameof(PluginController)).AddComponent<PluginController>();
-        var loader = new GameObject(nameof(Loader)).AddComponent<Loader>();
-        loader.loadingSceneRoot = root;
+        return root;
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class Main
         }
     }
 
-    private partial void InitUI()
+    private partial System.Collections.IEnumerable InitUI()
     {
         GameDataContext context = gameDataContext!;
         PlayerData save = dataProvider!.PlayerData!;
@@ -132,8 +132,11 @@ public sealed partial class Main
         bool prestige = dataProvider.GetRealPlayerLevel(WorldType.First) >= World.PrestigeButtonLevel
             || dataProvider.GetRealPlayerLevel(WorldType.Second) >= World.PrestigeButtonLevel;
         context.SetValue(PRESTIGE_BUTTON_PATH, prestige, WorldType.First);
+        yield return null;
         InitShopPanels();
+        yield return null;
         CreatePanels();
+        yield return null;
         InitPrestigeAndEventPanels();
     }
 

@@ -25,7 +25,7 @@ namespace Brevane.Lumora.Game.Boot;
 /// in a file of its own (Main.Board, Main.Services, Main.StartValues, Main.Lands, …), and a step without a body
 /// does not build.
 /// </remarks>
-public sealed partial class Main : Component
+public sealed partial class Main : Component, IStartsInSteps
 {
     private static readonly HostSlot<World?[]> Lands = new(static _ => new World?[(int)WorldType.NumOfWorlds]);
 
@@ -38,6 +38,7 @@ public sealed partial class Main : Component
     private GameDataContext? gameDataContext;
     private UINavigationController? uiNavigationController;
     private bool _started;
+    private bool _firstFrameDone;
 
     /// <summary>The running host's three lands, indexed by land; places stay empty until the lands are built.</summary>
     public static IReadOnlyList<World?> Worlds => Lands.Value;
@@ -46,6 +47,9 @@ public sealed partial class Main : Component
 
     /// <summary>Whether the service start-up ran to its end; when it did not, the scene stays still.</summary>
     public bool IsStarted => _started;
+
+    /// <summary>Whether every step of the first frame has run (some run while the loading view waits, the rest when the scene is live).</summary>
+    public bool FirstFrameDone => _firstFrameDone;
 
     /// <summary>The world manager made on the first frame.</summary>
     public WorldManager? WorldManager => worldManager;
@@ -96,11 +100,18 @@ public sealed partial class Main : Component
         Host.Log.Info($"Configuration documents loaded and checked in {dataProvider.ConfigurationLoadTime.TotalMilliseconds:F1} ms (warm)");
     }
 
-    protected override void Start()
+    protected override void Start() => StartStep.RunAll(this);
+
+    /// <summary>
+    /// The first frame's steps in pieces, for a game scene built during the loading wait: the lands, their systems, the
+    /// panels and the saved map first; what plays, pays for the time away, asks for ads or opens popups waits for the
+    /// live scene.
+    /// </summary>
+    public System.Collections.IEnumerable StartSteps()
     {
         if (!_started)
         {
-            return;
+            yield break;
         }
 
         Lands.Set(new World?[(int)WorldType.NumOfWorlds]);
@@ -113,20 +124,35 @@ public sealed partial class Main : Component
         coreGameSystem = new Systems();
         coreGameSystem.Add(worldManager);
         InitCameraSizer(coreGameSystem);
+        yield return null;
         InitWorlds(coreGameSystem, worldManager);
+        yield return null;
         InitControllers(coreGameSystem, worldManager);
-        coreGameSystem.Initialize();
-        InitUI();
-        InitAudio();
+        yield return null;
+        foreach (var initialized in coreGameSystem.InitializeInSteps())
+        {
+            yield return initialized;
+        }
+
+        foreach (var piece in InitUI())
+        {
+            yield return piece;
+        }
+
         IDataStore store = ServiceLocator.Instance!.GetService<IDataStore>();
         if (store.GetBool(DataProvider.TUTORIAL_DONE_KEY, false))
         {
             store.SetBool("OpenSecondCrate", true, false);
             store.SetBool("Welcome", true, false);
             store.SetBool("TapUICrate", true, false);
+            yield return null;
             LoadCity(worldManager);
         }
 
+        // The saved map is restored silently and counts no time, so it is built ahead; from the music on, the steps
+        // play, pay for the time away, ask for ads and open popups.
+        yield return StartStep.WhenLive;
+        InitAudio();
         GiveAccumulatedResources();
         MigrateRemoveAds(store);
         RequestAds(store);
@@ -136,6 +162,7 @@ public sealed partial class Main : Component
         ShowWinterChestBonusButtons();
         StartupSplit.Of(Host)?.Mark("main started");
         StartRoutine(ReportStartupSplit());
+        _firstFrameDone = true;
     }
 
     private System.Collections.IEnumerator ReportStartupSplit()
@@ -234,7 +261,7 @@ public sealed partial class Main : Component
     private partial void InitControllers(Systems systems, WorldManager manager);
 
     /// <summary>The panel controllers and the starting values they show.</summary>
-    private partial void InitUI();
+    private partial System.Collections.IEnumerable InitUI();
 
     /// <summary>The background music and the sound switches.</summary>
     private partial void InitAudio();

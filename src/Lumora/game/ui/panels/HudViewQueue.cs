@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using Brevane.Framework.UI;
 using Brevane.Platform;
@@ -31,14 +32,28 @@ public sealed class HudViewQueue : Component, IPendingViews
     /// <summary>Queues every view of <see cref="HudViews.All"/> but the listed ones, which are made now in that order.</summary>
     public void Begin(IEnumerable<string> madeNow)
     {
+        foreach (object? _ in BeginInSteps(madeNow))
+        {
+        }
+    }
+
+    /// <summary><see cref="Begin"/> a view at a time: every view is queued at once, then each listed one is made, one a step.</summary>
+    public IEnumerable BeginInSteps(IEnumerable<string> madeNow)
+    {
         ArgumentNullException.ThrowIfNull(madeNow);
         _pending = new bool[HudViews.All.Count];
         _views = new GameObject?[HudViews.All.Count];
         Array.Fill(_pending, true);
         _pendingCount = _pending.Length;
+        return Steps(madeNow);
+    }
+
+    private IEnumerable Steps(IEnumerable<string> madeNow)
+    {
         foreach (string viewId in madeNow)
         {
             Build(viewId);
+            yield return viewId;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brevane.Framework.UI;
 using Brevane.Platform;
 using Brevane.Platform.Scenes;
@@ -71,12 +72,35 @@ public static class HudViews
     /// </summary>
     public static HudViewQueue Build(GameHost host, GameObject hud, UINavigationController navigation)
     {
+        HudViewQueue? queue = null;
+        foreach (object? step in BuildSteps(host, hud, navigation))
+        {
+            queue ??= step as HudViewQueue;
+        }
+
+        return queue!;
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> a view at a time: yields the queue first, then once after each view made now, so that a
+    /// scene built ahead of its load spreads them over frames.
+    /// </summary>
+    public static IEnumerable BuildSteps(GameHost host, GameObject hud, UINavigationController navigation)
+    {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(navigation);
-        HudViewQueue queue = hud.AddComponent<HudViewQueue>();
-        navigation.PendingViews = queue;
-        queue.Begin(FirstFrame);
-        return queue;
+        return Steps(hud, navigation);
+
+        static IEnumerable Steps(GameObject hud, UINavigationController navigation)
+        {
+            HudViewQueue queue = hud.AddComponent<HudViewQueue>();
+            navigation.PendingViews = queue;
+            yield return queue;
+            foreach (object? view in queue.BeginInSteps(FirstFrame))
+            {
+                yield return view;
+            }
+        }
     }
 }

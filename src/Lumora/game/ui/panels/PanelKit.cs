@@ -116,12 +116,15 @@ public static class PanelKit
         return Sliced(rect, path, fallback, tint: false);
     }
 
+    /// <summary>The picture of a big text button of a colour.</summary>
+    public static string TextButtonImage(PanelButtonColor color) => "Textures/UI/button_" + ColorName(color);
+
     /// <summary>A big rounded text button; <paramref name="textPath"/> binds its text instead.</summary>
     public static Button TextButton(RectTransform parent, string name, PanelButtonColor color, Vector2 position, Vector2 size, string text, string? textPath = null, string? icon = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         RectTransform rect = Element(name, parent.Transform, position, size);
-        Button button = ButtonOn(rect, "Textures/UI/button_" + ColorName(color), color, sliced: true);
+        Button button = ButtonOn(rect, TextButtonImage(color), color, sliced: true);
         float textLeft = 0f;
         if (icon is not null)
         {

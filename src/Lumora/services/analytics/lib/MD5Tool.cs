@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Brevane.Framework.Utils;
 
 namespace Brevane.Framework.Services.Analytics.Lib;
 
@@ -10,6 +10,6 @@ public static class MD5Tool
     public static string CalculateMD5Hash(string input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        return Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(input)));
+        return Convert.ToHexString(Md5.HashData(Encoding.ASCII.GetBytes(input)));
     }
 }

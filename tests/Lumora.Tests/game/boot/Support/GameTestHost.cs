@@ -100,7 +100,7 @@ public sealed class GameTestHost : IDisposable
         for (int frame = 0; frame < StartFrameLimit; frame++)
         {
             Host.RunFrame();
-            if (Main is { CoreGameSystem: not null } main)
+            if (Main is { FirstFrameDone: true } main)
             {
                 return main;
             }

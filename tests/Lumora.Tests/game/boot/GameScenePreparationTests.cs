@@ -1,0 +1,157 @@
+using System.Text;
+using Brevane.Lumora.Game.Boot;
+using Brevane.Lumora.Game.Data;
+using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Tests.Game.Boot.Support;
+using Brevane.Lumora.Tests.Game.Worlds.Support;
+using Brevane.Lumora.UI.Panels;
+using Brevane.Platform.Resources;
+using Brevane.Platform.Scenes;
+
+namespace Brevane.Lumora.Tests.Game.Boot;
+
+/// <summary>The game scene built while the loading view waits: the wait's end only swaps it in.</summary>
+public sealed class GameScenePreparationTests
+{
+    [Fact]
+    public void The_Game_Scene_Should_Be_Built_While_The_Loading_View_Waits_And_Show_Only_When_The_Wait_Ends()
+    {
+        using var board = new BoardGame(SavedBoard());
+        var game = board.Game;
+        LumoraApp.Boot(game.Host);
+        game.RunFrames(30);
+
+        var scenes = game.Host.Scenes;
+        Assert.Equal(LumoraApp.LOADING_SCENE, scenes.ActiveBuildIndex);
+        Assert.True(scenes.IsPreparationDone);
+        Assert.True(game.Host.Scene.Find(LoadingScene.LOADING_ROOT)!.ActiveSelf);
+        Assert.Null(game.Main);
+
+        // Built: the lands, their systems, the first frame's views, the saved map; what plays, pays or opens popups waits.
+        var prepared = scenes.PreparedScene!;
+        var main = prepared.FindFirst<Main>()!;
+        Assert.NotNull(main.CoreGameSystem);
+        Assert.NotNull(main.BottomPanelController);
+        Assert.Equal("residential_2", BoardGame.At(4, 3)?.building.id);
+        Assert.False(main.FirstFrameDone);
+        Assert.Null(game.Backend.Audio.Music);
+        Assert.Empty(game.Backend.Audio.PlayedEffects);
+        Assert.Equal(HudViews.FirstFrame, prepared.FindFirst<HudViewQueue>()!.Built);
+        Assert.Null(prepared.Find(LoadingScene.LOADING_ROOT));
+
+        int live = RunUntilLive(game);
+        game.RunFrames(1);
+
+        Assert.Same(main, game.Main);
+        Assert.True(main.FirstFrameDone);
+        Assert.NotNull(game.Backend.Audio.Music);
+        Assert.Null(game.Host.Scene.Find(LoadingScene.LOADING_ROOT));
+        Assert.Null(scenes.PreparedScene);
+        Assert.Equal(live, StartingFrameOfADirectLoad());
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Preparing_The_Game_Scene_Should_Give_The_Game_That_Loading_It_At_The_Wait_Gives(bool savedBoard)
+    {
+        var direct = Play(buildDuringWait: false, savedBoard);
+        var prepared = Play(buildDuringWait: true, savedBoard);
+
+        Assert.Equal(direct.LiveFrame, prepared.LiveFrame);
+        Assert.Equal(direct.Tree, prepared.Tree);
+        Assert.Equal(direct.Save, prepared.Save);
+        Assert.Equal(direct.Sounds, prepared.Sounds);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_Service_Start_Up_Failure_Should_Leave_The_Game_Scene_Unprepared_And_End_As_It_Always_Did(bool badContent)
+    {
+        using var game = new GameTestHost();
+        LumoraApp.Boot(game.Host);
+        Assert.ThrowsAny<Exception>(() => ServiceStart.Current.Run(() =>
+            throw (badContent ? new MissingResourceException("Malformed document Data/gameConfig: line 1") : new InvalidOperationException("no database"))));
+
+        game.RunFrames(30);
+        Assert.Null(game.Host.Scenes.PreparedBuildIndex);
+        for (int frame = 0; frame < 60 && game.Host.Scenes.ActiveBuildIndex != LumoraApp.GAME_SCENE; frame++)
+        {
+            game.Host.RunFrame();
+        }
+
+        game.RunFrames(2);
+        var main = game.Main!;
+        Assert.False(main.IsStarted);
+        Assert.False(main.FirstFrameDone);
+        Assert.Null(main.CoreGameSystem);
+        Assert.Equal(badContent, game.Host.QuitRequested);
+        Assert.Equal(badContent ? LumoraApp.EXIT_BAD_CONTENT : 0, game.Host.ExitCode);
+        Assert.Contains(game.Log.Errors, line => line.Contains(badContent ? "Data/gameConfig" : "the game scene stays still", StringComparison.Ordinal));
+    }
+
+    private static BoardFixture SavedBoard() => new BoardFixture()
+        .WithExperience(WorldType.First, 700)
+        .Building("residential_1", 3, 3).Building("residential_2", 4, 3).Building("residential_1", 5, 5)
+        .Crate("crate_normal_residential", BuildingType.Residential, 0, 2, 4);
+
+    private static int StartingFrameOfADirectLoad()
+    {
+        using var game = new GameTestHost();
+        LumoraApp.Boot(game.Host);
+        game.Host.Scene.FindFirst<Loader>()!.BuildGameSceneDuringWait = false;
+        return RunUntilLive(game);
+    }
+
+    /// <summary>Runs frames until the game scene is the live one; returns the frame that made it so.</summary>
+    private static int RunUntilLive(GameTestHost game)
+    {
+        for (int frame = 0; frame < 300 && game.Host.Scenes.ActiveBuildIndex != LumoraApp.GAME_SCENE; frame++)
+        {
+            game.Host.RunFrame();
+        }
+
+        Assert.Equal(LumoraApp.GAME_SCENE, game.Host.Scenes.ActiveBuildIndex);
+        return game.Host.Time.FrameCount;
+    }
+
+    private static (int LiveFrame, string Tree, string Save, string Sounds) Play(bool buildDuringWait, bool savedBoard)
+    {
+        using var board = new BoardGame(savedBoard ? SavedBoard() : null, randomSeed: 7, newPlayer: !savedBoard);
+        var game = board.Game;
+        LumoraApp.Boot(game.Host);
+        game.Host.Scene.FindFirst<Loader>()!.BuildGameSceneDuringWait = buildDuringWait;
+        int live = RunUntilLive(game);
+        game.RunFrames(240);
+        Assert.Empty(game.Log.Errors);
+
+        var tree = new StringBuilder();
+        for (int i = 0; i < game.Host.Scene.RootCount; i++)
+        {
+            Describe(game.Host.Scene.GetRoot(i), 0, tree);
+        }
+
+        var data = GameTestHost.DataProvider;
+        data.PersistPlayerData();
+        var audio = game.Backend.Audio;
+        string sounds = $"music {audio.Music?.Name}; effects {string.Join(", ", audio.PlayedEffects.Select(clip => clip.Name))}";
+        return (live, tree.ToString(), SaveJson.Serialize(data.PlayerData!), sounds);
+    }
+
+    private static void Describe(GameObject go, int depth, StringBuilder into)
+    {
+        into.Append(' ', depth).Append(go.Name).Append(go.ActiveSelf ? "" : " (off)").Append(':');
+        foreach (var component in go.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c.GameObject == go))
+        {
+            into.Append(' ').Append(component.GetType().Name);
+        }
+
+        into.Append('\n');
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Describe(go.Transform.GetChild(i).GameObject, depth + 1, into);
+        }
+    }
+}
