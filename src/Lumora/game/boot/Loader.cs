@@ -41,8 +41,10 @@ public sealed class Loader : Component
     }
 
     // The services need no object of the game scene: started while the loading view waits, they leave the game
-    // scene's first frame only what it shows. The view's first frame is drawn before. A failure is kept for the game
-    // scene's main object, which ends the run as it would had it met the failure itself.
+    // scene's first frame only what it shows. The view's first frame is drawn before. The start-up comes in pieces, one
+    // a frame, and so does what follows it: a frame far longer than the game clock's longest step would stretch the
+    // wait. A failure is kept for the game scene's main object, which ends the run as it would had it met the failure
+    // itself.
     private IEnumerator StartServices()
     {
         yield return null;
@@ -51,28 +53,57 @@ public sealed class Loader : Component
             yield return new WaitUntil(() => ContentCheck.IsSettled(Host));
         }
 
-        try
+        while (true)
         {
-            Main.StartServices();
-            ServiceStart.Current.KeepObjectsThroughSceneLoad();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Kept by the start-up and thrown again when the game scene asks for the services.
-            yield break;
+            bool more;
+            try
+            {
+                more = Main.StartServicesStep();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Kept by the start-up and thrown again when the game scene asks for the services.
+                yield break;
+            }
+
+            if (!more)
+            {
+                break;
+            }
+
+            yield return null;
         }
 
+        ServiceStart.Current.KeepObjectsThroughSceneLoad();
+        yield return null;
         PrefetchShownMap();
+        yield return null;
 
         // Written before the game scene is built, as its load always was, and now out of the wait's last frame.
         WriteVersionLog();
 
-        // The game scene is built over the next frames of the wait, this long one left alone.
+        // The game scene is built over the next frames of the wait.
         yield return null;
         if (BuildGameSceneDuringWait)
         {
             Host.Scenes.PrepareScene(LumoraApp.GAME_SCENE);
         }
+    }
+
+    // A wait that ends with the start-up still in pieces (a late content verdict) finishes it before the game scene
+    // loads, so that what it made in this scene goes through the load; a failure is kept for the game scene.
+    private static void FinishServices()
+    {
+        try
+        {
+            Main.StartServices();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;
+        }
+
+        ServiceStart.Current.KeepObjectsThroughSceneLoad();
     }
 
     private void WriteVersionLog()
@@ -135,6 +166,10 @@ public sealed class Loader : Component
 
         StartupSplit.Of(Host)?.Mark("wait over");
         loadingSceneRoot?.SetActive(false);
+        if (!ServiceStart.Current.HasRun)
+        {
+            FinishServices();
+        }
 
         // The game scene replaces this one at the end of the frame (swapped in when it was built during the wait),
         // so the version log, when the wait did not write it, is still written here.

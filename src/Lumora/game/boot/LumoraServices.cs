@@ -37,12 +37,45 @@ public static class LumoraServices
     /// </summary>
     public static void Initialize()
     {
+        while (InitializeStep())
+        {
+        }
+    }
+
+    /// <summary>
+    /// Runs the next piece of <see cref="Initialize"/> (the providers booted; then the save read), so that a caller can
+    /// spread the boot over frames; returns whether a piece is left. <see cref="Initialize"/> finishes a boot begun here.
+    /// </summary>
+    public static bool InitializeStep()
+    {
         BootState boot = Boots.Value;
         if (boot.IsInitialized)
         {
-            return;
+            return false;
         }
 
+        boot.Steps ??= InitializeInPieces(boot).GetEnumerator();
+        bool more;
+        try
+        {
+            more = boot.Steps.MoveNext();
+        }
+        catch
+        {
+            boot.Steps = null;
+            throw;
+        }
+
+        if (!more)
+        {
+            boot.Steps = null;
+        }
+
+        return more;
+    }
+
+    private static IEnumerable<bool> InitializeInPieces(BootState boot)
+    {
         ContextInitializer.Initialize();
         var database = GetDatabase();
         boot.Database = database;
@@ -50,6 +83,9 @@ public static class LumoraServices
         boot.SourceUserID = userProvider.GetUserID();
         userProvider.RegisterProvider(database);
         ServiceLocator.Boot(Providers(database, userProvider));
+
+        // The configuration documents are read; the save (the larger read on a played board) comes on its own.
+        yield return true;
         SetupDependecies();
         boot.IsInitialized = true;
         ConfigABTestUtil.multiBackendDatabase = database;
@@ -171,5 +207,8 @@ public static class LumoraServices
         public IDataStore? Database { get; set; }
 
         public string SourceUserID { get; set; } = string.Empty;
+
+        /// <summary>The boot's remaining pieces while it is spread over frames.</summary>
+        public IEnumerator<bool>? Steps { get; set; }
     }
 }

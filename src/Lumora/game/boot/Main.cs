@@ -67,7 +67,17 @@ public sealed partial class Main : Component, IStartsInSteps
     /// Starts the game services the first time it is called in a host (the loading scene calls it during its wait);
     /// later calls return, or throw the first call's failure again.
     /// </summary>
-    public static void StartServices() => ServiceStart.Current.Run(static () => { });
+    public static void StartServices() => ServiceStart.Current.Run(NothingBeforeServices);
+
+    /// <summary>
+    /// Runs the next piece of the game services' start-up, for a caller that spreads it over frames; returns whether a
+    /// piece is left. <see cref="StartServices"/> finishes what is left.
+    /// </summary>
+    public static bool StartServicesStep() => ServiceStart.Current.RunStep(NothingBeforeServices);
+
+    private static void NothingBeforeServices()
+    {
+    }
 
     protected override void Awake()
     {

@@ -19,10 +19,13 @@ public sealed class ServiceStart
     private ExceptionDispatchInfo? _failure;
     private bool _ran;
 
+    // Whether the first piece (the verdict, the context, the step before the services) has been run.
+    private bool _begun;
+
     /// <summary>The start-up of the running host.</summary>
     public static ServiceStart Current => Slot.Value;
 
-    /// <summary>Whether the start-up has run, to its end or to its failure.</summary>
+    /// <summary>Whether the start-up has run, to its end or to its failure (not while pieces of it are left).</summary>
     public bool HasRun => _ran;
 
     /// <summary>
@@ -47,26 +50,47 @@ public sealed class ServiceStart
     /// <summary>Runs the start-up the first time; afterwards returns, or throws the first run's failure again.</summary>
     public void Run(Action beforeServices)
     {
+        while (RunStep(beforeServices))
+        {
+        }
+    }
+
+    /// <summary>
+    /// Runs the next piece of the start-up (the verdict and the providers; then the save), so that the loading view
+    /// can spread it over its frames; returns whether a piece is left. <see cref="Run"/> finishes a start-up begun here,
+    /// and a failure is kept and thrown again as <see cref="Run"/>'s is.
+    /// </summary>
+    public bool RunStep(Action beforeServices)
+    {
         ArgumentNullException.ThrowIfNull(beforeServices);
         if (_ran)
         {
             _failure?.Throw();
-            return;
+            return false;
         }
 
-        _ran = true;
+        bool more;
         try
         {
-            ContentCheck.MeetVerdict(GameHost.Current);
-            RegisterContext();
-            beforeServices();
-            LumoraServices.Initialize();
+            if (!_begun)
+            {
+                _begun = true;
+                ContentCheck.MeetVerdict(GameHost.Current);
+                RegisterContext();
+                beforeServices();
+            }
+
+            more = LumoraServices.InitializeStep();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            _ran = true;
             _failure = ExceptionDispatchInfo.Capture(e);
             throw;
         }
+
+        _ran = !more;
+        return more;
     }
 
     private void SetPoolsPersistent(bool persistent)

@@ -223,6 +223,52 @@ public sealed class StartUpRecoveryTests
         Assert.Contains(game.Log.Errors, line => line.Contains("The game cannot start", StringComparison.Ordinal) && line.Contains("Data/gameConfig", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_Start_Up_Begun_In_Pieces_Should_Be_Finished_Once_By_The_Game_Scene_That_Needs_It()
+    {
+        using var game = new GameTestHost();
+        LumoraApp.Boot(game.Host);
+        int runs = 0;
+
+        // The first piece boots the providers; the save is read by the next.
+        Assert.True(ServiceStart.Current.RunStep(() => runs++));
+        Assert.NotNull(Brevane.Framework.Services.ServiceLocator.Instance);
+        Assert.Null(GameTestHost.DataProvider.PlayerData);
+        Assert.False(ServiceStart.Current.HasRun);
+        Assert.False(LumoraServices.IsInitialized);
+
+        ServiceStart.Current.Run(() => runs++);
+
+        Assert.Equal(1, runs);
+        Assert.True(ServiceStart.Current.HasRun);
+        Assert.True(LumoraServices.IsInitialized);
+        Assert.NotNull(GameTestHost.DataProvider.PlayerData);
+        Assert.False(ServiceStart.Current.RunStep(() => runs++));
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void A_Failure_In_A_Piece_Of_The_Start_Up_Should_Be_Met_Once_And_Given_To_Every_Later_Piece_And_Run()
+    {
+        using var game = new GameTestHost();
+        LumoraApp.Boot(game.Host);
+        int runs = 0;
+        void Fail()
+        {
+            runs++;
+            throw new MissingResourceException("Malformed document Data/gameConfig: line 1");
+        }
+
+        var first = Assert.Throws<MissingResourceException>(() => ServiceStart.Current.RunStep(Fail));
+        var again = Assert.Throws<MissingResourceException>(() => ServiceStart.Current.RunStep(Fail));
+        var run = Assert.Throws<MissingResourceException>(() => ServiceStart.Current.Run(Fail));
+
+        Assert.Equal(1, runs);
+        Assert.True(ServiceStart.Current.HasRun);
+        Assert.False(LumoraServices.IsInitialized);
+        Assert.All([again, run], e => Assert.Equal(first.Message, e.Message));
+    }
+
     // The shipped documents and data assets, without the fonts, in a folder the test may damage.
     private static string CopyShippedContent()
     {
