@@ -50,6 +50,31 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the heap's free pages back to the system, at its end and between blocks in use. The kept free memory
+    /// above serves the frames; after a batch of pictures has been read and decoded, the files' bytes and the
+    /// decoder's buffers leave a few MiB free that no frame reuses.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = Trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int parameter, int value);
 }

@@ -316,6 +316,8 @@ internal sealed class TextureCache : IDisposable
             _textures[ids[i]] = Upload(registry[ids[i]], image, _firstScale[ids[i]]);
             held -= DecodedBytes(registry[ids[i]]);
         }
+
+        NativeHeap.GiveBackFreePages();
     }
 
     // The bytes of an entry's decoded pixels with their mipmap chain (a third more), before any upload.
