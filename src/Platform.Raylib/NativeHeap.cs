@@ -22,13 +22,14 @@ internal static partial class NativeHeap
     private const int Arenas = 2;
 
     /// <summary>
-    /// The free memory the heap may keep at its end before it gives any back. Fixing the mmap threshold also fixes
-    /// this one at glibc's 128 KiB, and the software GL driver bins every frame into some 5 MiB of 64 KiB blocks that
+    /// The free memory an arena may keep at its end before it gives any back. Fixing the mmap threshold also fixes
+    /// this one at glibc's 128 KiB, and the software GL driver bins every frame into some 6 MiB of 64 KiB blocks that
     /// it frees once the frame is drawn: whenever those blocks lay at the heap's end, each frame gave their pages back
-    /// and faulted them in again on the render thread (1,300 page faults, about 4 ms a frame on the full board). The
-    /// pages are in use in every frame, so keeping them does not raise the peak; the margin covers larger windows.
+    /// and faulted them in again on the render thread (1,300 page faults, about 4 ms a frame on the full board). Those
+    /// pages are in use in every frame, so keeping them does not raise the peak. The other arena keeps as much of what
+    /// the threads that decode images free, so the margin over the board's frame is small.
     /// </summary>
-    private const int KeptFreeBytes = 32 * 1024 * 1024;
+    private const int KeptFreeBytes = 8 * 1024 * 1024;
 
     public static void Tune()
     {

@@ -24,10 +24,11 @@ internal static class WindowBoard
 
     public static int Run(string[] args)
     {
-        var display = DisplayProbe.Check();
+        // Held while the windows open: an Xvfb server that lost its last client would be resetting when they connect.
+        using var display = DisplayProbe.Hold();
         if (!display.IsAvailable)
         {
-            Console.Error.WriteLine($"window-board: {display.Problem}");
+            Console.Error.WriteLine($"window-board: {display.Status.Problem}");
             return 2;
         }
 

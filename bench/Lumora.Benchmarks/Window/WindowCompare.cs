@@ -37,10 +37,11 @@ internal static class WindowCompare
             return 2;
         }
 
-        var display = DisplayProbe.Check();
+        // Held while the windows open: an Xvfb server that lost its last client would be resetting when they connect.
+        using var display = DisplayProbe.Hold();
         if (!display.IsAvailable)
         {
-            Console.Error.WriteLine($"window-compare: {display.Problem}");
+            Console.Error.WriteLine($"window-compare: {display.Status.Problem}");
             return 2;
         }
 
