@@ -5,6 +5,7 @@ using Brevane.Framework.Services.Database;
 using Brevane.Framework.UI;
 using Brevane.Lumora.Game.Data;
 using Brevane.Lumora.Game.Entities;
+using Brevane.Lumora.Game.Gameplay;
 using Brevane.Lumora.Game.Worlds;
 using Brevane.Lumora.Tutorial;
 using Brevane.Platform;
@@ -162,6 +163,7 @@ public sealed partial class Main : Component, IStartsInSteps
         // The saved map is restored silently and counts no time, so it is built ahead; from the music on, the steps
         // play, pay for the time away, ask for ads and open popups.
         yield return StartStep.WhenLive;
+        TimeAwayWrites.Current.HoldSavesThroughFrame(dataProvider!);
         InitAudio();
         GiveAccumulatedResources();
         MigrateRemoveAds(store);
@@ -210,6 +212,9 @@ public sealed partial class Main : Component, IStartsInSteps
         }
 
         _globalLog.Info("OnApplicationPause: Write Player Data");
+
+        // What the start's first frames left to write goes first, in its order.
+        TimeAwayWrites.Current.WriteNow();
         dataProvider!.PersistPlayerData();
 
         // Stored before the flush, so the faster-crates time is as durable as the save written with it.

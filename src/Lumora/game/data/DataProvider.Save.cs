@@ -19,6 +19,7 @@ public partial class DataProvider
     /// <summary>Seconds of game time between the first unsaved currency change and its write.</summary>
     public const float DEFERRED_WRITE_DELAY = 0.5f;
 
+    private readonly List<KeyValuePair<string, string>> storedWithNextSave = [];
     private bool playerDataDirty;
     private float nextPlayerDataWriteTime;
     private int playerDataWritesHeld;
@@ -112,6 +113,11 @@ public partial class DataProvider
         try
         {
             store.SetString(key, SaveJson.Serialize(value), false);
+            if (playerData is not null)
+            {
+                StoreWaitingWithSave();
+            }
+
             store.PersistData();
         }
         finally
@@ -123,6 +129,37 @@ public partial class DataProvider
         {
             playerData.IsDirty = false;
         }
+    }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> with the next write of the player save, in its
+    /// transaction: a mark that must never reach the file without the save it describes, nor the save without it.
+    /// </summary>
+    public void StoreWithNextSave(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        storedWithNextSave.Add(new(key, value));
+    }
+
+    /// <summary>
+    /// Sets in the store, unflushed, what waits for the next write of the player save, when no write took it (the
+    /// save unchanged, or its writes gated): then the next flush of the store takes it, as a plain unflushed value.
+    /// </summary>
+    public void StoreWaitingWithSave()
+    {
+        if (storedWithNextSave.Count == 0)
+        {
+            return;
+        }
+
+        var store = Database;
+        foreach (var (key, value) in storedWithNextSave)
+        {
+            store.SetString(key, value, false);
+        }
+
+        storedWithNextSave.Clear();
     }
 
     /// <summary>The gated write of the cached player save.</summary>
@@ -139,13 +176,20 @@ public partial class DataProvider
     /// for: a step that changes the save many times in a row (restoring a saved map discovers each building on it)
     /// writes it once. Scopes nest; the outermost makes the write.
     /// </summary>
-    public IDisposable HoldPlayerDataWrites()
+    public IDisposable HoldPlayerDataWrites() => HoldPlayerDataWrites(static provider => provider.PersistPlayerData());
+
+    /// <summary>
+    /// Holds the gated writes of the player save as <see cref="HoldPlayerDataWrites()"/> does, but hands the one asked
+    /// for to <paramref name="writeAsked"/> when the outermost scope ends, for a caller that makes it later.
+    /// </summary>
+    public IDisposable HoldPlayerDataWrites(Action<DataProvider> writeAsked)
     {
+        ArgumentNullException.ThrowIfNull(writeAsked);
         playerDataWritesHeld++;
-        return new PlayerDataWriteHold(this);
+        return new PlayerDataWriteHold(this, writeAsked);
     }
 
-    private void ReleasePlayerDataWrites()
+    private void ReleasePlayerDataWrites(Action<DataProvider> writeAsked)
     {
         if (--playerDataWritesHeld > 0 || !heldPlayerDataWriteAsked)
         {
@@ -153,14 +197,14 @@ public partial class DataProvider
         }
 
         heldPlayerDataWriteAsked = false;
-        PersistPlayerData();
+        writeAsked(this);
     }
 
-    private sealed class PlayerDataWriteHold(DataProvider provider) : IDisposable
+    private sealed class PlayerDataWriteHold(DataProvider provider, Action<DataProvider> writeAsked) : IDisposable
     {
         private DataProvider? _provider = provider;
 
-        public void Dispose() => Interlocked.Exchange(ref _provider, null)?.ReleasePlayerDataWrites();
+        public void Dispose() => Interlocked.Exchange(ref _provider, null)?.ReleasePlayerDataWrites(writeAsked);
     }
 
     /// <summary>The ungated write: stores the cached <typeparamref name="T"/> under the key and flushes, whatever the gate and the dirty mark.</summary>

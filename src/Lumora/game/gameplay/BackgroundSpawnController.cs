@@ -118,6 +118,12 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             payNow(false);
         }
 
+        // A pay-out's writes still waiting go first: its quit time is older than the one the pause stores.
+        if (pause)
+        {
+            TimeAwayWrites.Current.WriteNow();
+        }
+
         LumoraServices.GetStackableService().SaveRemainingTime();
         Log("### 11111 lastendgamefromint : " + lastEndGameFromInterstitial);
         if (pause)
@@ -311,9 +317,10 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         bool paying = _world.IsActive && !paidBefore;
         if (paying && seconds > MIN_OFFLINE_SECONDS)
         {
-            // Marked before the coins are added, unflushed: whichever write stores this pay-out stores the mark with it
-            // in the same transaction, so a start after a crash neither pays this land again nor leaves it unpaid.
-            database!.SetString(PaidQuitTimeKeys[(int)_land], stored, false);
+            // Marked before the coins are added, with the next save write: whichever write stores this pay-out stores
+            // the mark with it in the same transaction, so a start after a crash neither pays this land again nor
+            // leaves it unpaid.
+            dataProvider!.StoreWithNextSave(PaidQuitTimeKeys[(int)_land], stored);
         }
 
         long coins = paying ? GiveAccumulatedSoftCurrency(seconds, PartySeconds(quit, now, seconds)) : 0;
@@ -337,8 +344,9 @@ public sealed class BackgroundSpawnController : IInitializeSystem
 
         if (paying && seconds > MIN_OFFLINE_SECONDS)
         {
-            // Paid: the coins are saved at once, with the mark above, so a crash before the next pause does not lose them.
-            dataProvider!.PersistPlayerData();
+            // Paid: the coins are saved with the mark above after this frame and the next, or at a pause before, so a
+            // crash before the next pause does not lose them.
+            TimeAwayWrites.Current.SaveLater(dataProvider!);
         }
 
         // The lands share one quit time: only the last land to be paid ends the absence, or the lands after the
@@ -346,7 +354,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         // a run that ends before the renewal leaves the marks of the lands already paid.
         if (renewQuitTime && seconds > MIN_OFFLINE_SECONDS && EndsTheAbsence(deferred))
         {
-            database!.SetString(QUIT_TIME_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture), true);
+            TimeAwayWrites.Current.RenewQuitTimeLater(database!, now.ToBinary().ToString(CultureInfo.InvariantCulture));
         }
     }
 

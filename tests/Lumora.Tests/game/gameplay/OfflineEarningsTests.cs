@@ -125,6 +125,92 @@ public sealed class OfflineEarningsTests : IDisposable
     }
 
     [Fact]
+    public void A_Run_Ending_Between_The_Pay_Out_And_Its_Writes_Should_Pay_The_Same_Absence_Once_On_The_Next_Start()
+    {
+        const int away = 5_000;
+        var (left, atClose) = CloseTheLands();
+
+        // The start's first frame pays; its writes wait for the frame after. A crash now leaves the file as it was.
+        var paying = FirstFrameAfter(left.AddSeconds(away));
+        double[] paidLive = Paid(atClose);
+        Assert.True(TimeAwayWrites.Current.IsPending);
+        string quit = _preferences.GetString(BackgroundSpawnController.QUIT_TIME_KEY);
+        var crashed = paying.Reopen();
+        Assert.NotEqual(quit, crashed.GetString(BackgroundSpawnController.PaidQuitTimeKeys[(int)WorldType.First]));
+
+        // After the next frame the first and third lands' coins are stored with their paid marks.
+        _board!.RunFrames(2);
+        Assert.False(TimeAwayWrites.Current.IsPending);
+        var written = paying.Reopen();
+        Assert.Equal(quit, written.GetString(BackgroundSpawnController.PaidQuitTimeKeys[(int)WorldType.First]));
+        Assert.Equal(quit, written.GetString(BackgroundSpawnController.PaidQuitTimeKeys[(int)WorldType.Third]));
+        _board.Dispose();
+
+        _board = new BoardGame(preferences: crashed);
+        _board.Game.Clock.Set(left.AddSeconds(away));
+        _board.StartFirstFrameOnly();
+        AssertPaidOnce(paidLive, Paid(atClose));
+    }
+
+    [Fact]
+    public void A_Close_Right_After_The_First_Frame_Should_Write_The_Pay_Out_So_That_The_Next_Start_Pays_Nothing_More()
+    {
+        const int away = 5_000;
+        var (left, atClose) = CloseTheLands();
+        var paying = FirstFrameAfter(left.AddSeconds(away));
+        double[] paidLive = Paid(atClose);
+        Assert.True(TimeAwayWrites.Current.IsPending);
+
+        _board!.Game.Host.Close();
+
+        Assert.False(TimeAwayWrites.Current.IsPending);
+        var reopened = paying.Reopen();
+        _board.Dispose();
+        _board = new BoardGame(preferences: reopened);
+        _board.Game.Clock.Set(left.AddSeconds(away + 1));
+        _board.StartFirstFrameOnly();
+        AssertPaidOnce(paidLive, Paid(atClose));
+        Assert.False(_board.Main.NavigationController!.IsViewInStack(ViewIds.ACCUMULATED_CURRENCY));
+    }
+
+    // Three unlocked lands with a producing building each, played and closed: when, and each land's coins then.
+    private (DateTimeOffset Left, double[] Coins) CloseTheLands()
+    {
+        var fixture = Gameplay.CombosAndCrateTierTests.UnlockedLands()
+            .Building("residential_3", 3, 3)
+            .Building("sunset_residential_2", 2, 2, WorldType.Second)
+            .Building("winter_commercial_1", 2, 2, WorldType.Third);
+        _board = new BoardGame(fixture, _preferences).Start();
+        DateTimeOffset left = _board.Game.Clock.UtcNow;
+        double[] coins = Paid(new double[(int)WorldType.NumOfWorlds]);
+        _board.Dispose();
+        return (left, coins);
+    }
+
+    // A start at the given time from the closed lands, stopped right after its first frame; its preferences.
+    private InMemoryPreferences FirstFrameAfter(DateTimeOffset at)
+    {
+        var preferences = _preferences.Reopen();
+        _board = new BoardGame(preferences: preferences);
+        _board.Game.Clock.Set(at);
+        _board.StartFirstFrameOnly();
+        return preferences;
+    }
+
+    // The lands paid at the start hold their pay-out once: neither lost nor paid again.
+    private static void AssertPaidOnce(double[] paidOnce, double[] held)
+    {
+        foreach (int land in (int[])[(int)WorldType.First, (int)WorldType.Third])
+        {
+            Assert.True(paidOnce[land] > 100, $"land {land} was paid {paidOnce[land]}");
+            Assert.InRange(held[land], paidOnce[land] * 0.9, paidOnce[land] * 1.1);
+        }
+    }
+
+    private static double[] Paid(double[] before) =>
+        [.. Enumerable.Range(0, (int)WorldType.NumOfWorlds).Select(land => BoardGame.Data.GetPlayerSoftCurrency((WorldType)land) - before[land])];
+
+    [Fact]
     public void A_Close_Before_The_Second_Land_Is_Paid_Should_Pay_It_Then_And_Not_Again_On_The_Next_Start()
     {
         const int away = 5_000;
