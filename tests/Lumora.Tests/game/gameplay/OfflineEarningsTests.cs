@@ -199,6 +199,35 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.False(_board.Main.NavigationController!.IsViewInStack(ViewIds.ACCUMULATED_CURRENCY));
     }
 
+    [Fact]
+    public void A_Close_Within_The_Second_Lands_Delay_Should_Store_Every_Lands_Pay_Out_In_One_Write_Of_The_Save()
+    {
+        const int away = 5_000;
+        var (left, atClose) = CloseTheLands();
+        var paying = FirstFrameAfter(left.AddSeconds(away));
+        var written = new List<string?>();
+        paying.Saved += store =>
+        {
+            string? save = store.GetString(DataProvider.PLAYER_DATA);
+            if (written.Count == 0 || written[^1] != save)
+            {
+                written.Add(save);
+            }
+        };
+
+        _board!.Game.Host.Close();
+
+        // The second land was paid by the close, with the first live frame's changes, in the same write.
+        Assert.Single(written);
+        var reopened = paying.Reopen();
+        Assert.All(BackgroundSpawnController.PaidQuitTimeKeys, key => Assert.NotNull(reopened.GetString(key)));
+        _board.Dispose();
+        _board = new BoardGame(preferences: reopened);
+        _board.Game.Clock.Set(left.AddSeconds(away + 1));
+        _board.Start();
+        Assert.All(Paid(atClose), coins => Assert.True(coins > 100, $"a land holds {coins} of its pay-out"));
+    }
+
     // Three unlocked lands with a producing building each, played and closed: when, and each land's coins then.
     private (DateTimeOffset Left, double[] Coins) CloseTheLands()
     {
