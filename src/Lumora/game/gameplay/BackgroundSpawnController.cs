@@ -112,15 +112,21 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     {
         // A pause within the second land's delay pays it now: the pause stores a new quit time, which would leave the
         // absence it measured unpaid. The pause's own quit time ends the absence, so the pay-out does not renew it.
-        if (pause && _paySecondLand is { } payNow)
-        {
-            _secondLandPay.Kill();
-            payNow(false);
-        }
-
-        // A pay-out's writes still waiting go first: its quit time is older than the one the pause stores.
+        // The first land to hear the pause pays every land still waiting, and the crates those pay-outs place write
+        // nothing themselves, so one write below stores them all. A pay-out's writes still waiting go first: its quit
+        // time is older than the one the pause stores.
         if (pause)
         {
+            using (TimeAwayWrites.Current.HoldSaves(dataProvider!))
+            {
+                foreach (BackgroundSpawnController land in Main.BackgroundSpawnControllers)
+                {
+                    land.PayWaitingPayOut();
+                }
+
+                PayWaitingPayOut();
+            }
+
             TimeAwayWrites.Current.WriteNow();
         }
 
@@ -160,7 +166,20 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             lastEndGameFromInterstitial = true;
         }
 
-        GiveAccumulatedResources();
+        // Back from a pause: the pay-out and the crates it places are written once, after the next frame.
+        using (TimeAwayWrites.Current.HoldSaves(dataProvider!))
+        {
+            GiveAccumulatedResources();
+        }
+    }
+
+    private void PayWaitingPayOut()
+    {
+        if (_paySecondLand is { } payNow)
+        {
+            _secondLandPay.Kill();
+            payNow(false);
+        }
     }
 
     /// <summary>Stores the quit time (flushed) and schedules the return notifications anew.</summary>
