@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,9 +27,10 @@ internal static class PngRows
     {
         image = default;
         byte* pixels = null;
+        byte* filtered = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 16 * 1024);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
             if (!TryReadHeader(file, out var width, out var height))
             {
                 return false;
@@ -37,46 +38,50 @@ internal static class PngRows
 
             var stride = width * BytesPerTexel;
             pixels = (byte*)MemAlloc((uint)(stride * height));
+            filtered = (byte*)NativeMemory.Alloc((nuint)stride + 1);
             if (pixels == null)
             {
                 return false;
             }
 
-            using (var rows = new ZLibStream(new ImageDataChunks(file), CompressionMode.Decompress))
+            using (var rows = new ZlibRows(new ImageDataChunks(file)))
             {
-                var filtered = new byte[stride + 1];
                 for (var y = 0; y < height; y++)
                 {
-                    rows.ReadExactly(filtered);
+                    rows.ReadExactly(filtered, stride + 1);
                     var row = new Span<byte>(pixels + ((long)y * stride), stride);
                     var above = y == 0 ? default : new ReadOnlySpan<byte>(pixels + ((long)(y - 1) * stride), stride);
-                    if (!Unfilter(filtered[0], filtered.AsSpan(1), above, row))
+                    if (!Unfilter(filtered[0], new ReadOnlySpan<byte>(filtered + 1, stride), above, row))
                     {
-                        MemFree(pixels);
                         return false;
                     }
                 }
 
-                // raylib's loader refuses image data longer than the rows; so does this reader, leaving the file to it.
-                if (rows.ReadByte() >= 0)
+                // raylib's loader takes image data longer than the rows, and this reader leaves such a file to it.
+                if (!rows.AtEnd())
                 {
-                    MemFree(pixels);
                     return false;
                 }
             }
 
             image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            pixels = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
-            // EndOfStreamException is an IOException: image data shorter than its rows.
+            // EndOfStreamException is an IOException: image data shorter than its rows. Without a system zlib,
+            // raylib's loader reads every file.
+            return false;
+        }
+        finally
+        {
             if (pixels != null)
             {
                 MemFree(pixels);
             }
 
-            return false;
+            NativeMemory.Free(filtered);
         }
     }
 
