@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly int _targetFps;
     private bool _unpacedNext;
+    private double _nextFrameWithin = double.PositiveInfinity;
     private DrawList? _lastList;
     private TextureRegistry? _lastRegistry;
     private RenderTexture2D _target;
@@ -70,6 +71,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     public void EndNextFrameUnpaced() => _unpacedNext = true;
+
+    public void EndNextFrameWithin(double seconds) => _nextFrameWithin = Math.Min(_nextFrameWithin, seconds);
 
     /// <summary>Starts reading and preparing an image file on a worker thread, so its first draw only uploads it.</summary>
     public void Prefetch(string fullPath)
@@ -326,18 +329,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _hasTarget = true;
     }
 
-    // EndDrawing waits out the frame cap set on the window; a frame asked to end unpaced lifts the cap for itself.
+    // EndDrawing waits out the frame cap set on the window; a frame asked to end unpaced lifts the cap for itself, and
+    // one asked to end sooner than the cap would raises it for itself.
     private void EndFrame()
     {
-        if (!_unpacedNext || _targetFps <= 0)
+        int cap = _unpacedNext ? 0 : FrameCap.Ending(_nextFrameWithin, _targetFps);
+        _unpacedNext = false;
+        _nextFrameWithin = double.PositiveInfinity;
+        if (cap == _targetFps || _targetFps <= 0)
         {
-            _unpacedNext = false;
             EndDrawing();
             return;
         }
 
-        _unpacedNext = false;
-        SetTargetFPS(0);
+        SetTargetFPS(cap);
         try
         {
             EndDrawing();

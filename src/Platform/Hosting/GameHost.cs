@@ -386,6 +386,11 @@ public sealed class GameHost : IDisposable
             // The scene load at the end of this frame need not wait out the frame cap first.
             _backend.Renderer.EndNextFrameUnpaced();
         }
+        else if (Routines.SecondsToNextTimer(Time.TimeScale) is var due && due < double.PositiveInfinity)
+        {
+            // The next frame's time is this frame's length: ended when the soonest timer falls due, that frame runs it.
+            _backend.Renderer.EndNextFrameWithin(due);
+        }
 
         _backend.Renderer.Execute(Renderer.DrawList, Textures);
     }

@@ -41,4 +41,14 @@ public interface IRenderBackend
     void EndNextFrameUnpaced()
     {
     }
+
+    /// <summary>
+    /// Ends the next frame <paramref name="seconds"/> after the previous one ended, never sooner, when that is sooner
+    /// than the frame-rate cap would end it: the host asks it when a routine's timer falls due before the next capped
+    /// frame, so the frame that resumes the routine starts at its time rather than up to a frame later (the loading
+    /// view's wait ends on time). A hint only; back ends without a cap ignore it.
+    /// </summary>
+    void EndNextFrameWithin(double seconds)
+    {
+    }
 }

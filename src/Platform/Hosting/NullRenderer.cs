@@ -7,11 +7,15 @@ public sealed class NullRenderer : IRenderBackend
 {
     private readonly List<int> _preparedTextures = [];
     private bool _unpacedNext;
+    private double _nextFrameWithin = double.PositiveInfinity;
 
     public int LastCommandCount { get; private set; }
 
     /// <summary>Whether the last frame was asked to end without waiting out a frame cap.</summary>
     public bool LastFrameUnpaced { get; private set; }
+
+    /// <summary>How soon after the one before the last frame was asked to end, in seconds; infinity when it was not.</summary>
+    public double LastFrameWithin { get; private set; } = double.PositiveInfinity;
 
     /// <summary>How many lists were handed over to get ready for, and the textures they drew, in order.</summary>
     public int PreparedLists { get; private set; }
@@ -24,9 +28,13 @@ public sealed class NullRenderer : IRenderBackend
         LastCommandCount = list.Count;
         LastFrameUnpaced = _unpacedNext;
         _unpacedNext = false;
+        LastFrameWithin = _nextFrameWithin;
+        _nextFrameWithin = double.PositiveInfinity;
     }
 
     public void EndNextFrameUnpaced() => _unpacedNext = true;
+
+    public void EndNextFrameWithin(double seconds) => _nextFrameWithin = Math.Min(_nextFrameWithin, seconds);
 
     public bool SaveScreenshot(string path) => false;
 

@@ -183,6 +183,11 @@ public sealed class SceneManager
                 DrawAhead(preparation.Scene);
                 return;
             }
+
+            if (preparation.EndsFrame)
+            {
+                return;
+            }
         }
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < PreparationBudgetMs);
     }

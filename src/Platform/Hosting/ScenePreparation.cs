@@ -26,9 +26,13 @@ internal sealed class ScenePreparation
     /// <summary>True once every step to run before the scene goes live has run.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>True when the last step asked for the rest to run in a later frame (<see cref="StartStep.NextFrame"/>).</summary>
+    public bool EndsFrame { get; private set; }
+
     /// <summary>Runs one step; false once nothing is left.</summary>
     public bool Step(GameHost host)
     {
+        EndsFrame = false;
         if (IsDone)
         {
             return false;
@@ -87,7 +91,13 @@ internal sealed class ScenePreparation
             return true;
         }
 
-        if (!ReferenceEquals(_pieces!.Current, StartStep.WhenLive))
+        if (ReferenceEquals(_pieces!.Current, StartStep.NextFrame))
+        {
+            EndsFrame = true;
+            return true;
+        }
+
+        if (!ReferenceEquals(_pieces.Current, StartStep.WhenLive))
         {
             return true;
         }

@@ -109,6 +109,34 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>
+    /// Real seconds from this frame's time until the soonest timed wait of a routine falls due (held routines do not
+    /// count; scaled waits only while time runs); infinity when none waits on time.
+    /// </summary>
+    public double SecondsToNextTimer(float timeScale)
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var slot in _routines)
+        {
+            var r = slot.Routine;
+            if (!slot.IsLive || r.Held)
+            {
+                continue;
+            }
+
+            if (r.Waiting == Routine.WaitKind.ScaledTime && timeScale > 0f)
+            {
+                soonest = Math.Min(soonest, (r.ResumeAt - _time) / (double)timeScale);
+            }
+            else if (r.Waiting == Routine.WaitKind.UnscaledTime)
+            {
+                soonest = Math.Min(soonest, r.ResumeAt - _unscaledTime);
+            }
+        }
+
+        return Math.Max(soonest, 0d);
+    }
+
     /// <summary>Begins a frame: sets its scaled and unscaled time, before any component runs.</summary>
     public void SetTime(float time, float unscaledTime)
     {

@@ -120,6 +120,24 @@ public sealed class ScenePreparationTests
     }
 
     [Fact]
+    public void A_Stepwise_Start_Asking_For_The_Next_Frame_Should_Go_On_In_The_Next_Frame_Of_The_Preparation()
+    {
+        using var ui = new UiHarness();
+        var game = new PreparedGame(ui.Host);
+        ui.Host.Scenes.Register(Game, game);
+        ui.Frames();
+        ui.Host.Scenes.PrepareScene(Game);
+        ui.Frames(20);
+
+        // The piece after it is the next frame's first, still before the scene is live.
+        var pieces = game.Journal.Where(e => e.Label == "stepwise").ToDictionary(e => e.Step);
+        Assert.Equal(pieces["piece 1"].Frame + 1, pieces["piece 2"].Frame);
+        Assert.False(pieces["piece 2"].Live);
+        Assert.True(ui.Host.Scenes.IsPreparationDone);
+        Assert.DoesNotContain("piece 3", pieces.Keys);
+    }
+
+    [Fact]
     public void Loading_Another_Scene_Should_Discard_The_Preparation_And_Give_Its_Persistent_Objects_Back()
     {
         var (ui, game, services) = Preparing(3, host => new PreparedGame(host) { LeavesAStepForLive = true });
@@ -344,7 +362,7 @@ public sealed class ScenePreparationTests
         public IEnumerable StartSteps()
         {
             game.Write(this, "stepwise", "piece 1");
-            yield return null;
+            yield return StartStep.NextFrame;
             game.Write(this, "stepwise", "piece 2");
             yield return StartStep.WhenLive;
             game.Write(this, "stepwise", "piece 3");

@@ -33,6 +33,39 @@ public sealed class RoutineTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 1f, false, 3, new[] { 0.015, 0.005, double.PositiveInfinity })]
+    [InlineData(false, 2f, false, 2, new[] { 0.0025, double.PositiveInfinity })]
+    [InlineData(false, 0f, false, -1, new[] { double.PositiveInfinity, double.PositiveInfinity })]
+    [InlineData(true, 0f, false, 3, new[] { 0.015, 0.005, double.PositiveInfinity })]
+    [InlineData(false, 1f, true, -1, new[] { double.PositiveInfinity, double.PositiveInfinity })]
+    public void Each_Frame_Should_Ask_To_End_When_The_Soonest_Timer_Falls_Due_So_The_Next_Frame_Resumes_It(bool realtime, float timeScale, bool held, int resumesOnFrame, double[] asked)
+    {
+        // Frames of 10 ms and a wait of 25 ms: the frames at 10 and 20 ms ask to end 15 and 5 ms later.
+        using var t = new TestHost(0.01f);
+        t.Host.Time.TimeScale = timeScale;
+        t.Host.Routines.Holding = held;
+        var resumedAt = -1;
+        t.Host.Routines.Start(Wait());
+        t.Host.Routines.Holding = false;
+
+        var within = new List<double>();
+        foreach (var _ in asked)
+        {
+            t.Frames(1);
+            within.Add(t.Backend.Renderer.LastFrameWithin);
+        }
+
+        Assert.Equal(asked, within, (a, b) => Math.Abs(a - b) < 1e-4 || a.Equals(b));
+        Assert.Equal(resumesOnFrame, resumedAt);
+
+        IEnumerator Wait()
+        {
+            yield return realtime ? new WaitForSecondsRealtime(0.025f) : new WaitForSeconds(0.025f);
+            resumedAt = t.Frame;
+        }
+    }
+
     [Fact]
     public void End_Of_Frame_Wait_Should_Resume_After_The_Frame_Is_Drawn()
     {

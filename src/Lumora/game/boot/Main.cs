@@ -160,12 +160,29 @@ public sealed partial class Main : Component, IStartsInSteps
             LoadCity(worldManager);
         }
 
-        // The saved map is restored silently and counts no time, so it is built ahead; from the music on, the steps
-        // play, pay for the time away, ask for ads and open popups.
+        // The music and the sound switches, then the pay for the time away and its "WELCOME BACK" popup, are made
+        // during the wait too: what they play waits for the live scene, and so do the popup's animations. The absence
+        // ends now, not when the wait does: the wait is time the game is open, and the live board produces from its
+        // first live frame, so no second of it is paid twice.
+        yield return null;
+        InitAudio();
+        using (TimeAwayWrites.Current.HoldSaves(dataProvider!))
+        {
+            GiveAccumulatedResources();
+        }
+
+        // The pay-out is written in a frame of its own, before the wait ends: the save with the lands' paid marks,
+        // then the renewed quit time. A run that ends before has stored none of it and pays the same absence again.
+        // A game scene loaded without a wait leaves the writes to the frame after its first.
+        yield return StartStep.NextFrame;
+        if (Host.Scenes.IsPreparing)
+        {
+            TimeAwayWrites.Current.WriteNow();
+        }
+
+        // From here the steps ask for ads, tie the panels to the controllers and open the event popups.
         yield return StartStep.WhenLive;
         TimeAwayWrites.Current.HoldSavesThroughFrame(dataProvider!);
-        InitAudio();
-        GiveAccumulatedResources();
         MigrateRemoveAds(store);
         RequestAds(store);
         InitEvents();

@@ -47,6 +47,17 @@ public sealed class TimeAwayWrites
     }
 
     /// <summary>
+    /// Holds the writes of the player save that <paramref name="save"/> is asked for until the returned scope ends, then
+    /// hands the one asked for to <see cref="SaveLater"/>: a pay-out changes the save in many places (each land's coins,
+    /// the crates it places, the party houses it ends) and stores them in one write, with the lands' paid marks.
+    /// </summary>
+    public IDisposable HoldSaves(DataProvider save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        return save.HoldPlayerDataWrites(SaveLater);
+    }
+
+    /// <summary>
     /// Holds the writes of the player save that <paramref name="save"/> is asked for until the end of this frame, then
     /// hands the one asked for to <see cref="SaveLater"/>: the start's first live frame changes the save in many
     /// places and writes none of it itself. A pause before ends the hold and writes at once.
@@ -59,7 +70,7 @@ public sealed class TimeAwayWrites
             return;
         }
 
-        _hold = save.HoldPlayerDataWrites(SaveLater);
+        _hold = HoldSaves(save);
         GameHost.Current.Routines.Start(ReleaseHoldAtEndOfFrame());
     }
 

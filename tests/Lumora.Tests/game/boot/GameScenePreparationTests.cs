@@ -7,6 +7,7 @@ using Brevane.Lumora.Tests.Game.Worlds.Support;
 using Brevane.Lumora.UI.Panels;
 using Brevane.Platform.Resources;
 using Brevane.Platform.Scenes;
+using Brevane.Platform.Storage;
 
 namespace Brevane.Lumora.Tests.Game.Boot;
 
@@ -63,6 +64,23 @@ public sealed class GameScenePreparationTests
         Assert.Equal(direct.Tree, prepared.Tree);
         Assert.Equal(direct.Save, prepared.Save);
         Assert.Equal(direct.Sounds, prepared.Sounds);
+    }
+
+    [Fact]
+    public void A_Return_After_Time_Away_Should_Open_Its_Welcome_During_The_Wait_And_Start_Its_Pop_In_With_The_First_Live_Frame()
+    {
+        var direct = ComeBack(buildDuringWait: false);
+        var prepared = ComeBack(buildDuringWait: true);
+
+        // Opened during the wait and held there as it was opened; no sound until the scene is live.
+        Assert.Empty(direct.InWait);
+        Assert.True(prepared.InWait.Count > 1, "the welcome is opened during the wait");
+        Assert.Single(prepared.InWait.Distinct());
+        Assert.Contains("shown card scale <0.86, 0.86, 1>", prepared.InWait[0], StringComparison.Ordinal);
+        Assert.Equal(direct.Live, prepared.Live);
+        Assert.Contains("shown card scale <1, 1, 1>", prepared.Live[^1], StringComparison.Ordinal);
+        Assert.Equal(direct.Sounds, prepared.Sounds);
+        Assert.Equal("WELCOME BACK", prepared.Title);
     }
 
     [Theory]
@@ -138,6 +156,50 @@ public sealed class GameScenePreparationTests
         var audio = game.Backend.Audio;
         string sounds = $"music {audio.Music?.Name}; effects {string.Join(", ", audio.PlayedEffects.Select(clip => clip.Name))}";
         return (live, tree.ToString(), SaveJson.Serialize(data.PlayerData!), sounds);
+    }
+
+    // A player back after 5,000 s away: the welcome's state each frame it is open during the wait, then in the first
+    // live frames; the sounds of those frames.
+    private static (List<string> InWait, List<string> Live, string Sounds, string? Title) ComeBack(bool buildDuringWait)
+    {
+        var preferences = new InMemoryPreferences();
+        DateTimeOffset back;
+        using (var before = new BoardGame(SavedBoard(), preferences, randomSeed: 7).Start())
+        {
+            back = before.Game.Clock.UtcNow.AddSeconds(5_000);
+        }
+
+        using var board = new BoardGame(preferences: preferences.Reopen(), randomSeed: 7);
+        var game = board.Game;
+        game.Clock.Set(back);
+        LumoraApp.Boot(game.Host);
+        game.Host.Scene.FindFirst<Loader>()!.BuildGameSceneDuringWait = buildDuringWait;
+        var inWait = new List<string>();
+        for (int frame = 0; frame < 300 && game.Host.Scenes.ActiveBuildIndex != LumoraApp.GAME_SCENE; frame++)
+        {
+            game.Host.RunFrame();
+            if (game.Host.Scenes.ActiveBuildIndex != LumoraApp.GAME_SCENE && game.Host.Scenes.PreparedScene?.FindFirst<Main>() is { } waiting && Welcome(waiting) is { } state)
+            {
+                inWait.Add(state);
+            }
+        }
+
+        var live = new List<string>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.Host.RunFrame();
+            live.Add(Welcome(game.Main!) ?? "closed");
+        }
+
+        Assert.Empty(game.Log.Errors);
+        var audio = game.Backend.Audio;
+        string sounds = $"music {audio.Music?.Name}; effects {string.Join(", ", audio.PlayedEffects.Select(clip => clip.Name))}";
+        return (inWait, live, sounds, GameDataContext.Instance.GetValue<string>(GameDataContext.ACCUMULATED_TITLE_KEY));
+
+        static string? Welcome(Main main) =>
+            main.NavigationController?.GetViewInStack(ViewIds.ACCUMULATED_CURRENCY) is { } view
+                ? FormattableString.Invariant($"{(view.GameObject.ActiveInHierarchy ? "shown" : "hidden")} card scale {((PanelView)view).card!.Transform.LocalScale} alpha {view.GetComponent<Brevane.Platform.Ui.CanvasGroup>()?.Alpha}")
+                : null;
     }
 
     private static void Describe(GameObject go, int depth, StringBuilder into)

@@ -130,26 +130,52 @@ public sealed class OfflineEarningsTests : IDisposable
         const int away = 5_000;
         var (left, atClose) = CloseTheLands();
 
-        // The start's first frame pays; its writes wait for the frame after. A crash now leaves the file as it was.
-        var paying = FirstFrameAfter(left.AddSeconds(away));
-        double[] paidLive = Paid(atClose);
+        // The game scene is built during the loading wait, and pays there; its writes come in the wait's next frame.
+        // A crash between leaves the file as it was.
+        var paying = _preferences.Reopen();
+        _board = new BoardGame(preferences: paying);
+        _board.Game.Clock.Set(left.AddSeconds(away));
+        LumoraApp.Boot(_board.Game.Host);
+        string quit = paying.GetString(BackgroundSpawnController.QUIT_TIME_KEY);
+        RunFramesUntil(() => ServiceStart.Current.HasRun && Paid(atClose)[(int)WorldType.First] > 100, "the pay-out");
+        Assert.NotNull(_board.Game.Host.Scenes.PreparedScene);
+        double[] paidInWait = Paid(atClose);
         Assert.True(TimeAwayWrites.Current.IsPending);
-        string quit = _preferences.GetString(BackgroundSpawnController.QUIT_TIME_KEY);
         var crashed = paying.Reopen();
         Assert.NotEqual(quit, crashed.GetString(BackgroundSpawnController.PaidQuitTimeKeys[(int)WorldType.First]));
 
-        // After the next frame the first and third lands' coins are stored with their paid marks.
-        _board!.RunFrames(2);
+        // The next frame of the wait stores the first and third lands' coins with their paid marks; the second land is
+        // paid a second after the scene is live.
+        _board.RunFrames(1);
+        Assert.NotNull(_board.Game.Host.Scenes.PreparedScene);
         Assert.False(TimeAwayWrites.Current.IsPending);
         var written = paying.Reopen();
         Assert.Equal(quit, written.GetString(BackgroundSpawnController.PaidQuitTimeKeys[(int)WorldType.First]));
         Assert.Equal(quit, written.GetString(BackgroundSpawnController.PaidQuitTimeKeys[(int)WorldType.Third]));
+
+        // Live, the lands hold what the wait paid them.
+        RunFramesUntil(() => _board.Game.Main is { FirstFrameDone: true }, "the first live frame");
+        AssertPaidOnce(paidInWait, Paid(atClose));
         _board.Dispose();
 
         _board = new BoardGame(preferences: crashed);
         _board.Game.Clock.Set(left.AddSeconds(away));
         _board.StartFirstFrameOnly();
-        AssertPaidOnce(paidLive, Paid(atClose));
+        AssertPaidOnce(paidInWait, Paid(atClose));
+    }
+
+    private void RunFramesUntil(Func<bool> done, string what)
+    {
+        for (int frame = 0; frame < 300; frame++)
+        {
+            _board!.Game.Host.RunFrame();
+            if (done())
+            {
+                return;
+            }
+        }
+
+        throw new InvalidOperationException($"No {what} within 300 frames");
     }
 
     [Fact]

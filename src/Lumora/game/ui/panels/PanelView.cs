@@ -120,7 +120,8 @@ public abstract class PanelView : UIView
         base.OnEnable();
         if (_openingReport is { } report)
         {
-            Host.Analytics.CustomEvent(UI_EVENT, report);
+            // Counted when the player sees it: a view opened in a scene built ahead of its load reports at its first live frame.
+            Host.Scenes.WhenLive(() => Host.Analytics.CustomEvent(UI_EVENT, report));
         }
 
         FitToWindow();
