@@ -205,6 +205,31 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(25, true)]
+    [InlineData(20, false)]
+    public void A_Start_With_Diamonds_To_Exchange_Should_Show_The_Notice_And_Else_Leave_Its_View_To_The_Queue(double diamonds, bool shown)
+    {
+        var fixture = new BoardFixture().Building("residential_3", 3, 3);
+        fixture.Save.PlayerHardCurrency = diamonds;
+        using var board = new BoardGame(fixture);
+        board.StartFirstFrameOnly();
+        var queue = board.Game.Host.Scene.FindFirst<HudViewQueue>()!;
+        Assert.Equal(shown, queue.Built.Contains(ViewIds.DIAMOND));
+        board.RunFrames(2);
+
+        var navigation = board.Main.NavigationController!;
+        Assert.Equal(shown, navigation.IsViewInStack(ViewIds.DIAMOND));
+        Assert.Equal(0, BoardGame.Data.GetPlayerHardCurrency());
+        if (shown)
+        {
+            var hud = new HudDriver(board);
+            hud.Tap(navigation.GetRegisteredView<DiamondPanelView>(ViewIds.DIAMOND)!.closeButton!);
+            board.RunFrames(30);
+            Assert.False(navigation.IsViewInStack(ViewIds.DIAMOND));
+        }
+    }
+
+    [Theory]
     [InlineData(25, 2.0, 11)]
     [InlineData(20, 2.0, 0)]
     [InlineData(5, 3.0, 0)]

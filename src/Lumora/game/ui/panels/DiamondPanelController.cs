@@ -56,13 +56,20 @@ public sealed class DiamondPanelController : IUIController
 
         _isOpenedBefore = true;
         _dataProvider = ServiceLocator.Instance!.GetService<DataProvider>();
-        _panelView = _navigationController.GetRegisteredView<DiamondPanelView>(ViewIds.DIAMOND);
-        _navigationController.RegisterController(this, ViewIds.DIAMOND);
-        _panelView?.BindOnCloseButton(OnPanelClose);
         double diamonds = _dataProvider.GetPlayerHardCurrency();
         int coins = ExchangeDiamonds(currentGoldPerMinuteCurrency);
+
+        // The notice's view is made here only when it shows (this runs in the game's first frame); otherwise the view
+        // queue makes it with the others.
         if (coins > 0)
         {
+            _panelView = _navigationController.GetRegisteredView<DiamondPanelView>(ViewIds.DIAMOND);
+        }
+
+        _navigationController.RegisterController(this, ViewIds.DIAMOND);
+        if (coins > 0)
+        {
+            _panelView?.BindOnCloseButton(OnPanelClose);
             Show(diamonds, coins);
         }
     }
