@@ -13,6 +13,13 @@ public sealed class ImageDecoderTests : IDisposable
     // Every channel varies across the picture, alpha included, so each filter predicts from real neighbours.
     private static Color Pattern(int x, int y) => new((x * 37 % 256) / 255f, (y * 91 % 256) / 255f, ((x + y) * 53 % 256) / 255f, ((x * y * 29) + 40) % 256 / 255f);
 
+    // Noise over a picture large enough that the Paeth predictor meets its ties (two neighbours equally near).
+    private static Color Noise(int x, int y)
+    {
+        float Channel(int c) => (((uint)((x * 73856093) ^ (y * 19349663) ^ (c * 83492791)) * 2654435761u) >> 24) / 255f;
+        return new Color(Channel(0), Channel(1), Channel(2), Channel(3));
+    }
+
     public static TheoryData<string, PngLayout> ReadableLayouts() => new()
     {
         { "unfiltered", new PngLayout() },
@@ -28,15 +35,15 @@ public sealed class ImageDecoderTests : IDisposable
     public void Rows_Should_Read_As_The_Reference_Decoder_Does_Whatever_The_Filters_And_Chunks(string layoutName, PngLayout layout)
     {
         _ = layoutName;
-        var png = Write("picture.png", PngWriter.Encode(9, 6, Pattern, layout));
+        var png = Write("picture.png", PngWriter.Encode(33, 17, Noise, layout));
 
         Assert.Equal(ImageFile.LoadRgba(png).Pixels, PngRows.ReadPixels(png));
 
         // And prepared as raylib's loader's pixels were.
         var decoded = ImageDecoder.DecodePixels(png, mipmaps: true, leaveFinestOut: false)!;
-        var (chain, levels) = TextureCache.PreparePixels(ImageFile.LoadRgba(png).Pixels, 9, 6, mipmaps: true);
+        var (chain, levels) = TextureCache.PreparePixels(ImageFile.LoadRgba(png).Pixels, 33, 17, mipmaps: true);
         Assert.Equal(chain, decoded.Chain);
-        Assert.Equal((levels, 9, 6, 9, 6), (decoded.Levels, decoded.LevelWidth, decoded.LevelHeight, decoded.Width, decoded.Height));
+        Assert.Equal((levels, 33, 17, 33, 17), (decoded.Levels, decoded.LevelWidth, decoded.LevelHeight, decoded.Width, decoded.Height));
     }
 
     public static TheoryData<string, PngLayout, bool> LayoutsLeftToRaylib() => new()
