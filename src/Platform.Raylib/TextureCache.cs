@@ -38,7 +38,7 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     internal const int ReplacedFrames = 30;
 
-    // The most decoded pixels held at once while new textures load (see LoadTogether).
+    // The most bytes decoding holds at once while new textures load (see LoadTogether and DecodePeakBytes).
     private const long DecodeBudget = 4L * 1024 * 1024;
 
     // How often, in frames, the budget is looked at.
