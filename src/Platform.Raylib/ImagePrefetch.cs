@@ -1,6 +1,3 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-
 namespace Brevane.Platform.Raylib;
 
 /// <summary>
@@ -10,42 +7,73 @@ namespace Brevane.Platform.Raylib;
 /// </summary>
 internal sealed class ImagePrefetch : IDisposable
 {
-    private readonly Dictionary<string, Task<Image>> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Preparation> _pending = new(StringComparer.Ordinal);
     private readonly bool _mipmaps;
 
     public ImagePrefetch(bool mipmaps) => _mipmaps = mipmaps;
 
-    /// <summary>Starts preparing <paramref name="fullPath"/> unless it is already under way or missing.</summary>
-    public void Start(string fullPath)
+    /// <summary>
+    /// Starts preparing <paramref name="fullPath"/>, without its finest level when <paramref name="leaveFinestOut"/>,
+    /// unless it is already under way with the levels asked for, or missing. One under way without its finest level
+    /// is started again in full when that level is asked for.
+    /// </summary>
+    public void Start(string fullPath, bool leaveFinestOut = false)
     {
         var key = Path.GetFullPath(fullPath);
-        if (!_pending.ContainsKey(key) && File.Exists(key))
+        if (_pending.TryGetValue(key, out var earlier))
         {
-            _pending[key] = Task.Run(() => TextureCache.Decode(key, _mipmaps));
+            if (leaveFinestOut || !earlier.LeavesFinestOut)
+            {
+                return;
+            }
+
+            FreeWhenDone(earlier.Task);
         }
+        else if (!File.Exists(key))
+        {
+            return;
+        }
+
+        _pending[key] = new Preparation(Task.Run(() => ImageDecoder.Decode(key, _mipmaps, leaveFinestOut)), leaveFinestOut);
     }
 
-    /// <summary>The preparation of <paramref name="fullPath"/>, handed over (the caller unloads its image); null when none was started.</summary>
-    public Task<Image>? Take(string fullPath) =>
-        _pending.Count > 0 && _pending.Remove(Path.GetFullPath(fullPath), out var task) ? task : null;
+    /// <summary>
+    /// The preparation of <paramref name="fullPath"/>, handed over (the caller frees its image); null when none was
+    /// started, or when it leaves out the finest level and <paramref name="finestNeeded"/> (it is then dropped).
+    /// </summary>
+    public Task<DecodedImage>? Take(string fullPath, bool finestNeeded = true)
+    {
+        if (_pending.Count == 0 || !_pending.Remove(Path.GetFullPath(fullPath), out var preparation))
+        {
+            return null;
+        }
 
-    /// <summary>Takes a preparation and returns its pixels (the whole mipmap chain) and level count, freeing the image; null when none was started.</summary>
+        if (finestNeeded && preparation.LeavesFinestOut)
+        {
+            FreeWhenDone(preparation.Task);
+            return null;
+        }
+
+        return preparation.Task;
+    }
+
+    /// <summary>Takes a preparation and returns its pixels (the levels made) and level count, freeing the image; null when none was started.</summary>
     internal (byte[] Chain, int Levels)? TakePixels(string fullPath) =>
-        Take(fullPath) is { } task ? PixelsOf(task.GetAwaiter().GetResult()) : null;
+        Take(fullPath, finestNeeded: false) is { } task ? PixelsOf(task.GetAwaiter().GetResult()) : null;
 
-    /// <summary>Hands over one preparation that has finished (the caller unloads its image); false when none has.</summary>
-    public bool TryTakeFinished(out string fullPath, out Image image)
+    /// <summary>Hands over one preparation that has finished (the caller frees its image); false when none has.</summary>
+    public bool TryTakeFinished(out string fullPath, out DecodedImage image)
     {
         if (_pending.Count > 0)
         {
-            foreach (var (key, task) in _pending)
+            foreach (var (key, preparation) in _pending)
             {
-                if (task.IsCompletedSuccessfully)
+                if (preparation.Task.IsCompletedSuccessfully)
                 {
                     // Removed and returned at once: the enumeration does not go on after the change.
                     _pending.Remove(key);
                     fullPath = key;
-                    image = task.Result;
+                    image = preparation.Task.Result;
                     return true;
                 }
             }
@@ -68,17 +96,21 @@ internal sealed class ImagePrefetch : IDisposable
         return (path, chain, levels);
     }
 
-    private static unsafe (byte[] Chain, int Levels) PixelsOf(Image image)
+    private static unsafe (byte[] Chain, int Levels) PixelsOf(DecodedImage decoded)
     {
         try
         {
-            return (new ReadOnlySpan<byte>(image.Data, TextureCache.ChainBytes(image)).ToArray(), image.Mipmaps);
+            return (new ReadOnlySpan<byte>(decoded.Levels.Data, TextureCache.ChainBytes(decoded.Levels)).ToArray(), decoded.Levels.Mipmaps);
         }
         finally
         {
-            UnloadImage(image);
+            ImageDecoder.Free(decoded);
         }
     }
+
+    // A preparation nobody will take frees its image once it is done.
+    private static void FreeWhenDone(Task<DecodedImage> task) =>
+        _ = task.ContinueWith(static done => ImageDecoder.Free(done.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     /// <summary>Whether a preparation of <paramref name="fullPath"/> is waiting to be taken.</summary>
     public bool IsPending(string fullPath) => _pending.ContainsKey(Path.GetFullPath(fullPath));
@@ -86,15 +118,13 @@ internal sealed class ImagePrefetch : IDisposable
     /// <summary>Waits for the preparations nobody took and frees their images.</summary>
     public void Dispose()
     {
-        foreach (var task in _pending.Values)
+        foreach (var preparation in _pending.Values)
         {
-            var image = task.GetAwaiter().GetResult();
-            if (IsImageValid(image))
-            {
-                UnloadImage(image);
-            }
+            ImageDecoder.Free(preparation.Task.GetAwaiter().GetResult());
         }
 
         _pending.Clear();
     }
+
+    private readonly record struct Preparation(Task<DecodedImage> Task, bool LeavesFinestOut);
 }

@@ -9,7 +9,7 @@ namespace Brevane.Platform.Raylib;
 /// behind. With a fixed threshold each image's pixels are a mapping of their own, handed back to the system when the
 /// image is unloaded.
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
     private const int TrimThresholdParameter = -1;
     private const int MmapThresholdParameter = -3;
@@ -31,6 +31,12 @@ internal static partial class NativeHeap
     /// </summary>
     private const int KeptFreeBytes = 8 * 1024 * 1024;
 
+    /// <summary>
+    /// Sets the heap's policy. Call it first in the process, before threads other than the runtime's own allocate:
+    /// glibc fixes its arena limit for good once nine arenas exist, and by the time the window opens the launch's
+    /// workers have made them (a thread each, some fifty with the GL driver's, each keeping its own free blocks).
+    /// Calling it again changes nothing.
+    /// </summary>
     public static void Tune()
     {
         if (!OperatingSystem.IsLinux())
@@ -55,7 +61,7 @@ internal static partial class NativeHeap
     /// above serves the frames; after a batch of pictures has been read and decoded, the files' bytes and the
     /// decoder's buffers leave a few MiB free that no frame reuses.
     /// </summary>
-    public static void GiveBackFreePages()
+    internal static void GiveBackFreePages()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -31,6 +31,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How many frames a file texture has not been drawn before it may be unloaded over the budget.</summary>
     internal const int IdleFrames = 120;
 
+    /// <summary>
+    /// How many frames a file texture has not been drawn before a frame that brings a batch of new ones (a land or a
+    /// screen shown) may unload it over the budget: what the new ones replaced, which then goes before they are read
+    /// rather than some frames after they are uploaded, so the two are never loaded together.
+    /// </summary>
+    internal const int ReplacedFrames = 30;
+
     // The most decoded pixels held at once while new textures load (see LoadTogether).
     private const long DecodeBudget = 4L * 1024 * 1024;
 
@@ -79,8 +86,9 @@ internal sealed class TextureCache : IDisposable
     public void Prefetch(string fullPath, float largestScale)
     {
         var path = Path.GetFullPath(fullPath);
-        _aheadScale[path] = _aheadScale.TryGetValue(path, out var earlier) ? Math.Max(earlier, largestScale) : largestScale;
-        _prefetch.Start(path);
+        var scale = _aheadScale.TryGetValue(path, out var earlier) ? Math.Max(earlier, largestScale) : largestScale;
+        _aheadScale[path] = scale;
+        _prefetch.Start(path, LeavesFinestOut(scale));
     }
 
     /// <summary>
@@ -93,7 +101,7 @@ internal sealed class TextureCache : IDisposable
         var started = Stopwatch.GetTimestamp();
         while (_prefetch.TryTakeFinished(out var path, out var image))
         {
-            if (IsImageValid(image))
+            if (image.IsValid)
             {
                 // No frame has drawn it yet: it goes up without its finest level, as it is drawn in a window of
                 // the default size; a first draw larger than that loads it again from its file in full.
@@ -206,6 +214,7 @@ internal sealed class TextureCache : IDisposable
 
         if (_new.Count >= 2)
         {
+            MakeRoomFor(registry);
             LoadTogether(registry);
         }
 
@@ -227,16 +236,38 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    // Unloads, over the budget, file textures not drawn for ReplacedFrames frames, least recently drawn first, until
+    // the new ones of this frame fit beside the rest, and so does the most their largest decode holds while it runs.
+    private void MakeRoomFor(TextureRegistry registry)
+    {
+        var incoming = 0L;
+        var largestDecode = 0L;
+        foreach (var id in _new)
+        {
+            var entry = registry[id];
+            var level = (long)entry.Width * entry.Height * 4;
+            var leaveOut = LeavesFinestOut(_firstScale[id]);
+            incoming += !_mipmaps ? level : leaveOut ? level / 3 : level * 4 / 3;
+            largestDecode = Math.Max(largestDecode, DecodePeakBytes(entry, leaveOut));
+        }
+
+        while (_fileBytes + incoming + largestDecode > FileTextureBudget
+            && LeastRecentlyDrawnIdle(_textures, _lastDrawn, _frame, ReplacedFrames) is var oldest and >= 0)
+        {
+            Unload(ref _textures[oldest]);
+        }
+    }
+
     /// <summary>
-    /// The file texture drawn longest ago among those loaded and not drawn for <see cref="IdleFrames"/> frames by
-    /// <paramref name="frame"/>, or -1 when there is none. Run-time textures and stand-ins are never picked.
+    /// The file texture drawn longest ago among those loaded and not drawn for <paramref name="idleFrames"/> frames
+    /// by <paramref name="frame"/>, or -1 when there is none. Run-time textures and stand-ins are never picked.
     /// </summary>
-    internal static int LeastRecentlyDrawnIdle(ReadOnlySpan<GpuTexture> slots, ReadOnlySpan<int> lastDrawn, int frame)
+    internal static int LeastRecentlyDrawnIdle(ReadOnlySpan<GpuTexture> slots, ReadOnlySpan<int> lastDrawn, int frame, int idleFrames = IdleFrames)
     {
         var oldest = -1;
         for (var id = 0; id < slots.Length; id++)
         {
-            if (slots[id].State == SlotState.Owned && slots[id].Runtime is null && frame - lastDrawn[id] >= IdleFrames
+            if (slots[id].State == SlotState.Owned && slots[id].Runtime is null && frame - lastDrawn[id] >= idleFrames
                 && (oldest < 0 || lastDrawn[id] < lastDrawn[oldest]))
             {
                 oldest = id;
@@ -271,6 +302,9 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     internal static int LevelsToSkip(float scale, int levels) => levels > 1 && scale > 0f && scale <= SkipScale ? 1 : 0;
 
+    // Whether a picture drawn at most at this scale is read without its finest level (see LevelsToSkip).
+    private bool LeavesFinestOut(float scale) => _mipmaps && LevelsToSkip(scale, levels: 2) > 0;
+
     /// <summary>The screen pixels a texel of the quad's source spans, along the longer-drawn of its two sides.</summary>
     internal static float ScreenScale(in DrawCommand c)
     {
@@ -288,40 +322,56 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
+        // The largest first: each decode of a picture over the budget runs alone, and the sooner it runs, the fewer of
+        // the new pictures are on the GPU beside it (those they replace are unloaded by then).
         var ids = _new.ToArray();
-        var decodes = Array.ConvertAll(ids, id => _prefetch.Take(registry[id].Path));
+        Array.Sort(Array.ConvertAll(ids, id => -DecodePeakBytes(registry[id], LeavesFinestOut(_firstScale[id]))), ids);
+        var leaveOut = Array.ConvertAll(ids, id => LeavesFinestOut(_firstScale[id]));
+        var decodes = new Task<DecodedImage>?[ids.Length];
         var held = 0L;
         for (var i = 0; i < ids.Length; i++)
         {
-            held += decodes[i] is null ? 0 : DecodedBytes(registry[ids[i]]);
+            decodes[i] = _prefetch.Take(registry[ids[i]].Path, finestNeeded: !leaveOut[i]);
+            held += decodes[i] is null ? 0 : DecodePeakBytes(registry[ids[i]], leaveOut[i]);
         }
 
         // Each picture uploads as soon as it is decoded, while the next ones decode on workers, with at most
-        // DecodeBudget bytes of decoded pixels held at once (the first always starts): decoded all at once, a
-        // land's first frame held every picture's whole mipmap chain, finest level included, before any upload.
+        // DecodeBudget bytes held by decoding at once (the first always starts): decoded all at once, a land's
+        // first frame held every picture's whole mipmap chain, finest level included, before any upload.
         var started = 0;
         for (var i = 0; i < ids.Length; i++)
         {
-            for (; started < ids.Length && (started <= i || held + DecodedBytes(registry[ids[started]]) <= DecodeBudget); started++)
+            for (; started < ids.Length && (started <= i || held + DecodePeakBytes(registry[ids[started]], leaveOut[started]) <= DecodeBudget); started++)
             {
                 if (decodes[started] is null)
                 {
                     var path = registry[ids[started]].Path;
-                    held += DecodedBytes(registry[ids[started]]);
-                    decodes[started] = Task.Run(() => Decode(path, _mipmaps));
+                    var leave = leaveOut[started];
+                    held += DecodePeakBytes(registry[ids[started]], leave);
+                    decodes[started] = Task.Run(() => ImageDecoder.Decode(path, _mipmaps, leave));
                 }
             }
 
             var image = decodes[i]!.GetAwaiter().GetResult();
             _textures[ids[i]] = Upload(registry[ids[i]], image, _firstScale[ids[i]]);
-            held -= DecodedBytes(registry[ids[i]]);
+            held -= DecodePeakBytes(registry[ids[i]], leaveOut[i]);
         }
 
         NativeHeap.GiveBackFreePages();
     }
 
-    // The bytes of an entry's decoded pixels with their mipmap chain (a third more), before any upload.
-    private long DecodedBytes(TextureEntry entry) => (long)entry.Width * entry.Height * 4 * (_mipmaps ? 4 : 3) / 3;
+    /// <summary>
+    /// The most bytes reading and preparing a picture holds at once. Without its finest level: that level and the next
+    /// one made from it (1¼ of the level); with all its levels: the chain (1⅓), the copy of the level that the next
+    /// level is made from (1) and that next level (¼); one level without mipmaps.
+    /// </summary>
+    private static long DecodePeakBytes(int width, int height, bool mipmaps, bool leaveFinestOut)
+    {
+        var level = (long)width * height * 4;
+        return !mipmaps ? level : leaveFinestOut ? level * 5 / 4 : level * 31 / 12;
+    }
+
+    private long DecodePeakBytes(TextureEntry entry, bool leaveFinestOut) => DecodePeakBytes(entry.Width, entry.Height, _mipmaps, leaveFinestOut);
 
     public void Dispose()
     {
@@ -370,69 +420,9 @@ internal sealed class TextureCache : IDisposable
         id != TextureRegistry.WhiteTexture && (uint)id < (uint)registry.Count && registry[id].Runtime is null
         && (id >= _textures.Length || _textures[id].State == SlotState.Empty);
 
-    /// <summary>Reads and prepares an image file; CPU work only, so it may run on any thread.</summary>
-    internal static Image Decode(string path, bool mipmaps)
+    private GpuTexture Upload(TextureEntry entry, DecodedImage image, float scale)
     {
-        var image = LoadImage(path);
-        if (IsImageValid(image))
-        {
-            PrepareImage(ref image, mipmaps);
-            PackWhiteAsGrayAlpha(ref image);
-        }
-
-        return image;
-    }
-
-    /// <summary>
-    /// Repacks a prepared image that is white wherever it is not clear (the font atlases, glow and shadow masks) as
-    /// two bytes a texel: gray and alpha, both the coverage. The GPU copy is half as large and samples the same
-    /// premultiplied colour. Any other image is left as it is.
-    /// </summary>
-    internal static unsafe void PackWhiteAsGrayAlpha(ref Image image)
-    {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            return;
-        }
-
-        var chainBytes = MipChainBytes(image.Width, image.Height, image.Mipmaps);
-        var rgba = new ReadOnlySpan<byte>(image.Data, chainBytes);
-        if (!IsPremultipliedWhite(rgba[..(image.Width * image.Height * 4)]))
-        {
-            return;
-        }
-
-        var packed = (byte*)MemAlloc((uint)(chainBytes / 2));
-        var target = new Span<byte>(packed, chainBytes / 2);
-        for (int source = 3, t = 0; source < rgba.Length; source += 4, t += 2)
-        {
-            target[t] = rgba[source];
-            target[t + 1] = rgba[source];
-        }
-
-        MemFree(image.Data);
-        image.Data = packed;
-        image.Format = PixelFormat.UncompressedGrayAlpha;
-    }
-
-    /// <summary>Whether every premultiplied RGBA8 texel is white at its coverage (red, green and blue equal to alpha).</summary>
-    internal static bool IsPremultipliedWhite(ReadOnlySpan<byte> rgba)
-    {
-        for (var i = 0; i + 3 < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            if (rgba[i] != a || rgba[i + 1] != a || rgba[i + 2] != a)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private GpuTexture Upload(TextureEntry entry, Image image, float scale)
-    {
-        if (!IsImageValid(image))
+        if (!image.IsValid)
         {
             _log.Error($"{entry.Path}: the image cannot be loaded; drawing it as a white box.");
             return new GpuTexture(Rlgl.GetTextureIdDefault(), entry.Width, entry.Height, SlotState.Shared, null, 0);
@@ -442,10 +432,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     // Uploads a valid prepared image and frees its pixels; scale is the largest it is drawn at (0 when not known).
-    private GpuTexture UploadImage(Image image, float scale)
+    private GpuTexture UploadImage(DecodedImage decoded, float scale)
     {
         // The levels left out are never sampled at this size; the source rectangles stay in the file's texels.
-        var skip = LevelsToSkip(scale, image.Mipmaps);
+        var image = decoded.Levels;
+        var skip = decoded.FinestLeftOut ? 0 : LevelsToSkip(scale, image.Mipmaps);
         var upload = image;
         if (skip > 0)
         {
@@ -467,7 +458,8 @@ internal sealed class TextureCache : IDisposable
         SetTextureWrap(texture, TextureWrap.Clamp);
         var bytes = ChainBytes(upload);
         _fileBytes += bytes;
-        return new GpuTexture(texture.Id, image.Width, image.Height, SlotState.Owned, null, 0, skip > 0 ? SkipScale : float.PositiveInfinity, bytes);
+        var detailLimit = skip > 0 || decoded.FinestLeftOut ? SkipScale : float.PositiveInfinity;
+        return new GpuTexture(texture.Id, decoded.Width, decoded.Height, SlotState.Owned, null, 0, detailLimit, bytes);
     }
 
     /// <summary>The bytes of one level of a mipmap chain laid out as raylib does, at <paramref name="bytesPerTexel"/>.</summary>
@@ -510,7 +502,11 @@ internal sealed class TextureCache : IDisposable
             return _textures[id];
         }
 
-        return Upload(entry, _prefetch.Take(entry.Path) is { } ready ? ready.GetAwaiter().GetResult() : Decode(entry.Path, _mipmaps), _firstScale[id]);
+        var leaveOut = LeavesFinestOut(_firstScale[id]);
+        var decoded = _prefetch.Take(entry.Path, finestNeeded: !leaveOut) is { } ready
+            ? ready.GetAwaiter().GetResult()
+            : ImageDecoder.Decode(entry.Path, _mipmaps, leaveOut);
+        return Upload(entry, decoded, _firstScale[id]);
     }
 
     private unsafe void Upload(ref GpuTexture slot, RuntimeTexture runtime)

@@ -12,7 +12,8 @@ namespace Brevane.Lumora.Benchmarks.Window;
 /// display, in its 540 × 960 window without sound, driven by a generated <see cref="PlayScript"/>. Once a second it
 /// reads the process's high-water mark (VmHWM, the peak resident memory the kernel has seen) and its resident
 /// memory (VmRSS); it prints the figures at the game scene's first frame, each minute after it and at the end of the
-/// play, then ends the game through its closing path (SIGTERM) and prints the peak of the whole run.
+/// play, then ends the game through its closing path (SIGTERM), reading the mark every few milliseconds until the
+/// process has ended, and prints the close's share and the peak of the whole run.
 /// On the first land the player is new and past the tutorial; with --late-game the save is the board seeder's
 /// late game (three full lands at their top level) and the play visits the three lands in turn with the land buttons.
 /// Exits 1 when the peak is over the target: 200 MiB on the first land, 240 MiB with the three lands.
@@ -138,6 +139,16 @@ internal static partial class WindowMemory
             }
         }
 
+        // The close (the last saves, the window's end) can raise the peak after the last reading: it is read every
+        // few milliseconds until the process ends, and the last reading before its end stands for the close.
+        var closeWatch = Stopwatch.StartNew();
+        var beforeClose = peak;
+        while (played && !process.HasExited && closeWatch.ElapsedMilliseconds < 30_000)
+        {
+            peak = Math.Max(peak, ProcessRun.ReadStatusBytes(status, "VmHWM:"));
+            Thread.Sleep(2);
+        }
+
         if (!process.WaitForExit(30_000))
         {
             process.Kill();
@@ -155,6 +166,11 @@ internal static partial class WindowMemory
         if (firstFrame.Peak is { } atFirstFrame)
         {
             Console.WriteLine(string.Create(inv, $"first frame ({firstFrame.Seconds:0.00} s after the start): peak {MiB(atFirstFrame)} MiB"));
+        }
+
+        if (played)
+        {
+            Console.WriteLine(string.Create(inv, $"the close: peak {MiB(peak)} MiB ({MiB(peak - beforeClose)} MiB over the peak before it), {closeWatch.Elapsed.TotalMilliseconds:0} ms from the signal to the end"));
         }
 
         var target = options.LateGame ? LateGameTargetMiB : FirstLandTargetMiB;

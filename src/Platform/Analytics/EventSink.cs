@@ -1,8 +1,6 @@
 using System.Buffers;
 using System.Collections;
 using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using Brevane.Platform.Logging;
 using Brevane.Platform.Storage;
 
@@ -31,8 +29,7 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
     private readonly Lock _gate = new();
     private bool _failing;
 
-    // Made with the first event: many runs send none, and the JSON writer's library is a few MiB of memory.
-    private Utf8JsonWriter? _writer;
+    private readonly JsonLineWriter _writer;
 
     /// <summary>Appends events to <paramref name="path"/>, stamped by <paramref name="utcNow"/>.</summary>
     public EventSink(string path, Func<DateTime> utcNow, IEngineLog log, long maxBytes = RotatingFile.DefaultMaxBytes)
@@ -42,9 +39,10 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         _file = new RotatingFile(path, maxBytes);
         _utcNow = utcNow;
         _log = log;
-    }
 
-    private Utf8JsonWriter Writer => _writer ??= NewWriter(_buffer);
+        // The event object and its values hold the nesting allowed inside the values.
+        _writer = new JsonLineWriter(_buffer, MaxDepth + 2);
+    }
 
     /// <summary>Appends to <c>events.jsonl</c> in <paramref name="dataFolder"/>.</summary>
     public static EventSink Open(DataFolder dataFolder, Func<DateTime> utcNow, IEngineLog log)
@@ -52,13 +50,6 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         ArgumentNullException.ThrowIfNull(dataFolder);
         return new EventSink(dataFolder.PathOf(FileName), utcNow, log);
     }
-
-    // Relaxed escaping keeps non-ASCII names readable; the file is never embedded in HTML.
-    private static Utf8JsonWriter NewWriter(ArrayBufferWriter<byte> buffer) => new(buffer, new JsonWriterOptions
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        MaxDepth = MaxDepth + 2,
-    });
 
     /// <inheritdoc/>
     /// <exception cref="ArgumentException">The name is empty, or the values nest too deeply.</exception>
@@ -69,16 +60,15 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         lock (_gate)
         {
             _buffer.ResetWrittenCount();
-            Writer.Reset(_buffer);
+            _writer.Reset(_buffer);
             try
             {
-                Writer.WriteStartObject();
+                _writer.WriteStartObject();
                 WriteTime(_utcNow());
-                Writer.WriteString("name", name);
-                Writer.WritePropertyName("values");
+                _writer.WriteString("name", name);
+                _writer.WritePropertyName("values");
                 WriteDictionary(values);
-                Writer.WriteEndObject();
-                Writer.Flush();
+                _writer.WriteEndObject();
             }
             catch (InvalidOperationException ex)
             {
@@ -95,7 +85,6 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
     {
         lock (_gate)
         {
-            _writer?.Dispose();
             _file.Dispose();
         }
     }
@@ -128,18 +117,18 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
             throw new InvalidOperationException("A time stamp does not fit its buffer.");
         }
 
-        Writer.WriteString("time", text[..written]);
+        _writer.WriteString("time", text[..written]);
     }
 
     private void WriteDictionary(IReadOnlyDictionary<string, object?> values)
     {
-        Writer.WriteStartObject();
+        _writer.WriteStartObject();
         if (values is Dictionary<string, object?> dictionary)
         {
             // The concrete type's enumerator is a struct; the interface's would be boxed for every event.
             foreach (var (key, value) in dictionary)
             {
-                Writer.WritePropertyName(key);
+                _writer.WritePropertyName(key);
                 WriteValue(value);
             }
         }
@@ -147,12 +136,12 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         {
             foreach (var (key, value) in values)
             {
-                Writer.WritePropertyName(key);
+                _writer.WritePropertyName(key);
                 WriteValue(value);
             }
         }
 
-        Writer.WriteEndObject();
+        _writer.WriteEndObject();
     }
 
     private void WriteValue(object? value)
@@ -160,40 +149,40 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
         switch (value)
         {
             case null:
-                Writer.WriteNullValue();
+                _writer.WriteNullValue();
                 break;
             case string text:
-                Writer.WriteStringValue(text);
+                _writer.WriteStringValue(text);
                 break;
             case bool flag:
-                Writer.WriteBooleanValue(flag);
+                _writer.WriteBooleanValue(flag);
                 break;
             case char character:
-                Writer.WriteStringValue(character.ToString());
+                _writer.WriteStringValue(character.ToString());
                 break;
             case Enum member:
-                Writer.WriteStringValue(member.ToString());
+                _writer.WriteStringValue(member.ToString());
                 break;
             case sbyte or byte or short or ushort or int or uint or long:
-                Writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                _writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
             case ulong number:
-                Writer.WriteNumberValue(number);
+                _writer.WriteNumberValue(number);
                 break;
             case float number when float.IsFinite(number):
-                Writer.WriteNumberValue(number);
+                _writer.WriteNumberValue(number);
                 break;
             case double number when double.IsFinite(number):
-                Writer.WriteNumberValue(number);
+                _writer.WriteNumberValue(number);
                 break;
             case decimal number:
-                Writer.WriteNumberValue(number);
+                _writer.WriteNumberValue(number);
                 break;
             case DateTime time:
-                Writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
+                _writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
                 break;
             case DateTimeOffset time:
-                Writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
+                _writer.WriteStringValue(time.ToString("O", CultureInfo.InvariantCulture));
                 break;
             case IReadOnlyDictionary<string, object?> nested:
                 WriteDictionary(nested);
@@ -202,33 +191,33 @@ public sealed class EventSink : IEngineAnalytics, IDisposable
                 WriteDictionary(nested);
                 break;
             case IEnumerable items:
-                Writer.WriteStartArray();
+                _writer.WriteStartArray();
                 foreach (var item in items)
                 {
                     WriteValue(item);
                 }
 
-                Writer.WriteEndArray();
+                _writer.WriteEndArray();
                 break;
             case IFormattable formattable:
                 // Non-finite floats land here too and become "NaN", "Infinity", "-Infinity".
-                Writer.WriteStringValue(formattable.ToString(null, CultureInfo.InvariantCulture));
+                _writer.WriteStringValue(formattable.ToString(null, CultureInfo.InvariantCulture));
                 break;
             default:
-                Writer.WriteStringValue(value.ToString());
+                _writer.WriteStringValue(value.ToString());
                 break;
         }
     }
 
     private void WriteDictionary(IDictionary values)
     {
-        Writer.WriteStartObject();
+        _writer.WriteStartObject();
         foreach (DictionaryEntry entry in values)
         {
-            Writer.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
+            _writer.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
             WriteValue(entry.Value);
         }
 
-        Writer.WriteEndObject();
+        _writer.WriteEndObject();
     }
 }

@@ -34,6 +34,10 @@ public sealed class GameHost : IDisposable
     private bool _zeroNextDelta;
     private readonly bool _advanceClock;
     private readonly List<IDisposable> _owned = [];
+
+    // Made on first use: the opener starts processes, and the process library loads with its first mention.
+    private IUrlOpener? _urlOpener;
+
     private readonly Action _runStarts;
     private readonly Action _runUpdates;
     private readonly Action _runLateUpdates;
@@ -77,7 +81,7 @@ public sealed class GameHost : IDisposable
         Device = options.Device ?? new DeviceInfo(Data, Log);
         Web = options.Web ?? SharedWeb;
         Reachability = options.Reachability ?? SharedWeb;
-        UrlOpener = options.UrlOpener ?? new UrlOpener(Log);
+        _urlOpener = options.UrlOpener;
         Random = options.RandomSeed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         Textures = new TextureRegistry();
         Resources = new ResourceStore(options.ResourcesRoot, Textures);
@@ -142,7 +146,7 @@ public sealed class GameHost : IDisposable
 
     public IReachability Reachability { get; }
 
-    public IUrlOpener UrlOpener { get; }
+    public IUrlOpener UrlOpener => _urlOpener ??= new UrlOpener(Log);
 
     /// <summary>The shared random source of the game thread.</summary>
     public IRandomSource Random { get; }

@@ -59,6 +59,40 @@ public sealed class ImagePrefetchTests : IDisposable
     }
 
     [Fact]
+    public void A_Preparation_Without_Its_Finest_Level_Should_Never_Serve_A_Draw_That_Needs_That_Level()
+    {
+        var png = Path.Combine(_dir, "island.png");
+        File.WriteAllBytes(png, PngWriter.Encode(8, 4, (x, y) => new Color(x / 7f, y / 3f, 0.5f, 1f)));
+        var full = TextureCache.PreparePixels(DecodeStraight(png), 8, 4, mipmaps: true);
+        using var prefetch = new ImagePrefetch(mipmaps: true);
+
+        // Asked for in full after it started without: started again in full.
+        prefetch.Start(png, leaveFinestOut: true);
+        prefetch.Start(png);
+        AssertPixels(full, prefetch.TakePixels(png));
+
+        // Asked for without after it started in full: kept in full, which serves both.
+        prefetch.Start(png);
+        prefetch.Start(png, leaveFinestOut: true);
+        AssertPixels(full, prefetch.TakePixels(png));
+
+        // Taken for a draw that needs the finest level: dropped, for the draw to read the file itself.
+        prefetch.Start(png, leaveFinestOut: true);
+        Assert.Null(prefetch.Take(png, finestNeeded: true));
+        Assert.False(prefetch.IsPending(png));
+
+        prefetch.Start(png, leaveFinestOut: true);
+        AssertPixels((full.Chain[(8 * 4 * 4)..], full.Levels - 1), prefetch.TakePixels(png));
+    }
+
+    private static void AssertPixels((byte[] Chain, int Levels) expected, (byte[] Chain, int Levels)? taken)
+    {
+        Assert.NotNull(taken);
+        Assert.Equal(expected.Chain, taken.Value.Chain);
+        Assert.Equal(expected.Levels, taken.Value.Levels);
+    }
+
+    [Fact]
     public void A_Missing_File_Should_Not_Be_Started_And_Untaken_Ones_Should_Be_Freed_On_Dispose()
     {
         var png = Path.Combine(_dir, "font.png");

@@ -107,5 +107,11 @@ public class MipmapTests
         Assert.Equal(6, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now));
         lastDrawn[6] = now;
         Assert.Equal(-1, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now));
+
+        // A frame that brings a batch of new pictures may also take those not drawn for a shorter while: what they replaced.
+        lastDrawn[4] = now - TextureCache.ReplacedFrames;
+        lastDrawn[6] = now - TextureCache.ReplacedFrames + 1;
+        Assert.Equal(-1, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now));
+        Assert.Equal(4, TextureCache.LeastRecentlyDrawnIdle(slots, lastDrawn, now, TextureCache.ReplacedFrames));
     }
 }

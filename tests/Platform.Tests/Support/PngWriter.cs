@@ -10,19 +10,34 @@ internal static class PngWriter
     private static readonly uint[] CrcTable = BuildCrcTable();
 
     /// <summary>A PNG whose pixel (x, y), with y counted from the top row, has the colour <paramref name="pixel"/> gives.</summary>
-    public static byte[] Encode(int width, int height, Func<int, int, Color> pixel)
+    public static byte[] Encode(int width, int height, Func<int, int, Color> pixel) => Encode(width, height, pixel, new PngLayout());
+
+    /// <summary>
+    /// <see cref="Encode(int, int, Func{int, int, Color})"/> laid out as <paramref name="layout"/> says: each row's
+    /// filter, RGB instead of RGBA, the image data split into chunks, a text chunk before them, bytes after the rows.
+    /// </summary>
+    public static byte[] Encode(int width, int height, Func<int, int, Color> pixel, PngLayout layout)
     {
+        var texel = layout.Rgb ? 3 : 4;
         var raw = new MemoryStream();
+        var above = new byte[width * texel];
         for (var y = 0; y < height; y++)
         {
-            raw.WriteByte(0);
+            var row = new byte[width * texel];
             for (var x = 0; x < width; x++)
             {
                 var (r, g, b, a) = pixel(x, y).ToBytes();
-                raw.Write([r, g, b, a]);
+                byte[] bytes = layout.Rgb ? [r, g, b] : [r, g, b, a];
+                bytes.CopyTo(row, x * texel);
             }
+
+            var filter = layout.Filter(y);
+            raw.WriteByte(filter);
+            raw.Write(Filter(filter, row, y == 0 ? new byte[row.Length] : above, texel));
+            above = row;
         }
 
+        raw.Write(layout.AfterRows);
         var compressed = new MemoryStream();
         using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
@@ -36,11 +51,50 @@ internal static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
-        header[9] = 6;
+        header[9] = layout.Rgb ? (byte)2 : (byte)6;
         WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", compressed.ToArray());
+        if (layout.TextChunk)
+        {
+            WriteChunk(png, "tEXt", "Comment\0made for a test"u8.ToArray());
+        }
+
+        var data = compressed.ToArray()[..^layout.CutFromData];
+        var size = (data.Length + layout.DataChunks - 1) / layout.DataChunks;
+        for (var start = 0; start < data.Length; start += size)
+        {
+            WriteChunk(png, "IDAT", data[start..Math.Min(data.Length, start + size)]);
+        }
+
         WriteChunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    // A row as PNG filters it against the unfiltered row above (zeros above the first).
+    private static byte[] Filter(byte type, byte[] row, byte[] above, int texel)
+    {
+        var filtered = new byte[row.Length];
+        for (var i = 0; i < row.Length; i++)
+        {
+            int left = i >= texel ? row[i - texel] : 0, up = above[i], upLeft = i >= texel ? above[i - texel] : 0;
+            var predicted = type switch
+            {
+                0 => 0,
+                1 => left,
+                2 => up,
+                3 => (left + up) / 2,
+                4 => Paeth(left, up, upLeft),
+                _ => 0,
+            };
+            filtered[i] = (byte)(row[i] - predicted);
+        }
+
+        return filtered;
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private static void WriteChunk(Stream s, string type, byte[] data)
@@ -83,4 +137,23 @@ internal static class PngWriter
 
         return table;
     }
+}
+
+/// <summary>How <see cref="PngWriter"/> lays a file out; the default is one RGBA chunk of unfiltered rows.</summary>
+public sealed record PngLayout
+{
+    /// <summary>The filter type of each row, by row (0 to 4 are PNG's; others make a file no reader takes).</summary>
+    public Func<int, byte> Filter { get; init; } = static _ => 0;
+
+    public bool Rgb { get; init; }
+
+    public int DataChunks { get; init; } = 1;
+
+    public bool TextChunk { get; init; }
+
+    /// <summary>Bytes compressed after the rows: image data longer than the picture.</summary>
+    public byte[] AfterRows { get; init; } = [];
+
+    /// <summary>Bytes cut from the end of the compressed data: a file that stops short.</summary>
+    public int CutFromData { get; init; }
 }

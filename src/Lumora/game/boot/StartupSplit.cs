@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brevane.Platform;
+using Brevane.Platform.Diagnostics;
 
 namespace Brevane.Lumora.Game.Boot;
 
@@ -19,20 +20,13 @@ public sealed class StartupSplit
     private readonly long _created = Stopwatch.GetTimestamp();
 
     // How long after the process started this split was made. Reading the process start costs the first reader
-    // more than 10 ms (it loads the process library), so a worker reads it while the window opens (see
+    // more than 10 ms, so a worker reads it while the window opens (see
     // ReadProcessStartAside); the marks are timed from the split's making and moved by this when reported.
     private Task<double>? _createdAfterStart;
     private bool _reported;
 
     /// <summary>Milliseconds since the process started.</summary>
-    public static double SinceProcessStart
-    {
-        get
-        {
-            using var process = Process.GetCurrentProcess();
-            return (DateTime.Now - process.StartTime).TotalMilliseconds;
-        }
-    }
+    public static double SinceProcessStart => ProcessAge.Milliseconds;
 
     /// <summary>
     /// Starts reading when the process started on a worker thread; call it from a thread that may wait (not the one

@@ -38,6 +38,9 @@ public static class ConfigABTestUtil
 
     private static readonly HostSlot<State> Slot = new(static _ => new State());
 
+    // The network library loads with the first check, not with the settings' first read at every start.
+    private static bool NetworkAvailable() => NetworkInterface.GetIsNetworkAvailable();
+
     public static IUserService? userProvider
     {
         get => Current.UserProvider;
@@ -92,7 +95,7 @@ public static class ConfigABTestUtil
     public static Func<bool> isInternetReachable
     {
         get => Current.IsReachable;
-        set => Current.IsReachable = value ?? NetworkInterface.GetIsNetworkAvailable;
+        set => Current.IsReachable = value ?? NetworkAvailable;
     }
 
     /// <summary>The merged remote configuration; setting it replaces the map and stores it under "saved_config".</summary>
@@ -328,7 +331,7 @@ public static class ConfigABTestUtil
 
         public string PlatformId { get; set; } = string.Empty;
 
-        public Func<bool> IsReachable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+        public Func<bool> IsReachable { get; set; } = NetworkAvailable;
 
         public Dictionary<string, JToken?> ConfigDataMap { get; set; } = new(StringComparer.Ordinal);
 
