@@ -83,6 +83,32 @@ public sealed class GameScenePreparationTests
         Assert.Equal("WELCOME BACK", prepared.Title);
     }
 
+    [Fact]
+    public void A_Welcome_Made_During_The_Wait_Should_Be_Fitted_To_The_Window_The_Game_Goes_Live_In()
+    {
+        using var board = BackAfterTimeAway();
+        var game = board.Game;
+        LumoraApp.Boot(game.Host);
+        PanelView? welcome = null;
+        for (int frame = 0; frame < 300 && welcome is null; frame++)
+        {
+            game.Host.RunFrame();
+            welcome = game.Host.Scenes.PreparedScene?.FindFirst<Main>()?.NavigationController?.GetViewInStack(ViewIds.ACCUMULATED_CURRENCY) as PanelView;
+        }
+
+        Assert.NotNull(welcome);
+        float fittedInWait = welcome.Transform.LocalScale.X;
+
+        // The player widens the window before the wait ends.
+        ((Brevane.Platform.Hosting.HeadlessBackend)game.Host.Backend).Window.Size = new System.Numerics.Vector2(1280, 720);
+        RunUntilLive(game);
+        game.Host.RunFrame();
+
+        Assert.Same(welcome, game.Main!.NavigationController!.GetViewInStack(ViewIds.ACCUMULATED_CURRENCY));
+        Assert.NotEqual(fittedInWait, welcome.Transform.LocalScale.X);
+        Assert.Equal(welcome.FitScale(), welcome.Transform.LocalScale.X);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -162,16 +188,8 @@ public sealed class GameScenePreparationTests
     // live frames; the sounds of those frames.
     private static (List<string> InWait, List<string> Live, string Sounds, string? Title) ComeBack(bool buildDuringWait)
     {
-        var preferences = new InMemoryPreferences();
-        DateTimeOffset back;
-        using (var before = new BoardGame(SavedBoard(), preferences, randomSeed: 7).Start())
-        {
-            back = before.Game.Clock.UtcNow.AddSeconds(5_000);
-        }
-
-        using var board = new BoardGame(preferences: preferences.Reopen(), randomSeed: 7);
+        using var board = BackAfterTimeAway();
         var game = board.Game;
-        game.Clock.Set(back);
         LumoraApp.Boot(game.Host);
         game.Host.Scene.FindFirst<Loader>()!.BuildGameSceneDuringWait = buildDuringWait;
         var inWait = new List<string>();
@@ -200,6 +218,21 @@ public sealed class GameScenePreparationTests
             main.NavigationController?.GetViewInStack(ViewIds.ACCUMULATED_CURRENCY) is { } view
                 ? FormattableString.Invariant($"{(view.GameObject.ActiveInHierarchy ? "shown" : "hidden")} card scale {((PanelView)view).card!.Transform.LocalScale} alpha {view.GetComponent<Brevane.Platform.Ui.CanvasGroup>()?.Alpha}")
                 : null;
+    }
+
+    // A saved board played, closed and started again 5,000 s later (not booted yet).
+    private static BoardGame BackAfterTimeAway()
+    {
+        var preferences = new InMemoryPreferences();
+        DateTimeOffset back;
+        using (var before = new BoardGame(SavedBoard(), preferences, randomSeed: 7).Start())
+        {
+            back = before.Game.Clock.UtcNow.AddSeconds(5_000);
+        }
+
+        var board = new BoardGame(preferences: preferences.Reopen(), randomSeed: 7);
+        board.Game.Clock.Set(back);
+        return board;
     }
 
     private static void Describe(GameObject go, int depth, StringBuilder into)

@@ -41,6 +41,22 @@ public sealed class AccumulatedCurrencyPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_Panel_Open_While_The_Window_Changes_Shape_Should_Be_Fitted_To_The_New_Window()
+    {
+        _hud.Push(ViewIds.ACCUMULATED_CURRENCY);
+        _board.RunFrames(2);
+        float tall = View.Transform.LocalScale.X;
+
+        ((HeadlessBackend)_board.Game.Host.Backend).Window.Size = new System.Numerics.Vector2(1280, 720);
+        _board.RunFrames(2);
+
+        Assert.NotEqual(tall, View.Transform.LocalScale.X);
+        Assert.Equal(View.FitScale(), View.Transform.LocalScale.X);
+        var bounds = View.GetComponent<RectTransform>()!.CanvasBounds;
+        Assert.True(bounds.X <= 0.5f && bounds.XMax >= _hud.Canvas.Size.X - 0.5f, $"the backdrop covers {bounds.X}..{bounds.XMax} of {_hud.Canvas.Size.X}");
+    }
+
+    [Fact]
     public void A_Panel_Opened_Before_The_Banner_Shows_Should_Refit_Its_Ribbon_Under_The_Banner()
     {
         ((HeadlessBackend)_board.Game.Host.Backend).Window.Size = new System.Numerics.Vector2(1280, 720);

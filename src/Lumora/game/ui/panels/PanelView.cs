@@ -24,6 +24,7 @@ public abstract class PanelView : UIView
 
     private IReadOnlyDictionary<string, object?>? _openingReport;
     private float _fittedBanner = -1f;
+    private Vector2 _fittedScreen;
 
     protected PanelView()
     {
@@ -85,11 +86,12 @@ public abstract class PanelView : UIView
 
     /// <summary>
     /// A view opened before the banner showed (the offline earnings at start, say) is fitted again once the banner
-    /// comes or goes, so its card and ribbon never stay under the strip.
+    /// comes or goes, so its card and ribbon never stay under the strip; and so is one open while the window changes
+    /// shape (the offline earnings are opened during the loading wait, which a player may spend resizing).
     /// </summary>
     protected override void Update()
     {
-        if (BannerInset.BannerHeight(Host) != _fittedBanner)
+        if (BannerInset.BannerHeight(Host) != _fittedBanner || Host.Screen.Size != _fittedScreen)
         {
             FitToWindow();
         }
@@ -99,6 +101,7 @@ public abstract class PanelView : UIView
     private void FitToWindow()
     {
         _fittedBanner = BannerInset.BannerHeight(Host);
+        _fittedScreen = Host.Screen.Size;
         card?.GameObject.GetComponent<CardFit>()?.Apply();
         float fit = FitScale();
         Transform.LocalScale = new Vector3(fit, fit, 1f);
@@ -125,6 +128,12 @@ public abstract class PanelView : UIView
         }
 
         FitToWindow();
+        if (Host.Scenes.IsPreparing)
+        {
+            // Opened in a scene built during the loading wait: the window may change shape before the scene is live.
+            Host.Scenes.WhenLive(FitToWindow);
+        }
+
         if (card is { } rect)
         {
             rect.Transform.LocalScale = new Vector3(CardPopScale, CardPopScale, 1f);
