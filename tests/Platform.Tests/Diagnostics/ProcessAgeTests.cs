@@ -34,9 +34,14 @@ public class ProcessAgeTests
     public void Milliseconds_Should_Agree_With_The_Process_Library_To_Its_Tick()
     {
         using var process = Process.GetCurrentProcess();
-        var library = (DateTime.Now - process.StartTime).TotalMilliseconds;
-        var age = ProcessAge.Milliseconds;
+        _ = process.StartTime;
 
-        Assert.InRange(age, library - 30, library + 30);
+        // Read between two readings of the age: a thread put off between the reads (a loaded machine) widens the
+        // range rather than failing the comparison.
+        var before = ProcessAge.Milliseconds;
+        var library = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        var after = ProcessAge.Milliseconds;
+
+        Assert.InRange(library, before - 30, after + 30);
     }
 }
