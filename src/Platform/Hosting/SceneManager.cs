@@ -15,6 +15,7 @@ public sealed class SceneManager
 
     private readonly Dictionary<int, SceneDefinition> _scenes = [];
     private readonly List<Action> _whenLive = [];
+    private readonly List<Action> _afterPreparation = [];
     private readonly GameHost _host;
     private Scene _live;
     private ScenePreparation? _preparation;
@@ -116,6 +117,25 @@ public sealed class SceneManager
         _whenLive.Add(action);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once the scene a preparation step works on has run its last step before going
+    /// live, as a step of that preparation (what it starts waits for the scene to go live), before the scene is drawn
+    /// ahead for the back end: for work a first frame would otherwise leave to its end, such as showing a bound
+    /// value, that the first frame drawn should already show. False outside a preparation step, where nothing is kept.
+    /// Dropped if that scene is discarded.
+    /// </summary>
+    public bool AfterPreparation(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (_working is null)
+        {
+            return false;
+        }
+
+        _afterPreparation.Add(action);
+        return true;
+    }
+
     internal int NextCreationOrder() => ++_creationCounter;
 
     // The persistent objects a preparation took along still hear pause and focus, as they did in the live scene.
@@ -180,6 +200,7 @@ public sealed class SceneManager
         {
             if (!RunStep(preparation))
             {
+                Settle(preparation);
                 DrawAhead(preparation.Scene);
                 return;
             }
@@ -215,6 +236,7 @@ public sealed class SceneManager
             {
             }
 
+            Settle(preparation);
             SwapIn(preparation);
             return;
         }
@@ -235,18 +257,40 @@ public sealed class SceneManager
 
         _preparation = null;
         _whenLive.Clear();
+        _afterPreparation.Clear();
         _live.TakePersistentRootsFrom(preparation.Scene);
         preparation.Scene.DestroyAll(keepPersistent: false);
     }
 
-    private bool RunStep(ScenePreparation preparation)
+    private bool RunStep(ScenePreparation preparation) => InPreparation(preparation, static (p, host) => p.Step(host));
+
+    // What was asked to run after the last step, in the order asked; an action may ask for more.
+    private void Settle(ScenePreparation preparation) => InPreparation(preparation, (_, _) =>
+    {
+        for (int i = 0; i < _afterPreparation.Count; i++)
+        {
+            try
+            {
+                _afterPreparation[i]();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _host.Log.Error(e, "A step left for the end of a scene's preparation failed");
+            }
+        }
+
+        _afterPreparation.Clear();
+        return false;
+    });
+
+    private bool InPreparation(ScenePreparation preparation, Func<ScenePreparation, GameHost, bool> step)
     {
         _working = preparation.Scene;
         _host.Routines.Holding = true;
         _host.Tweens.Holding = true;
         try
         {
-            return preparation.Step(_host);
+            return step(preparation, _host);
         }
         finally
         {

@@ -137,6 +137,36 @@ public sealed class ScenePreparationTests
         Assert.DoesNotContain("piece 3", pieces.Keys);
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(0)]
+    public void Work_Asked_For_The_End_Of_A_Preparation_Should_Run_In_The_Prepared_Scene_After_Its_Last_Step_And_Before_It_Is_Drawn(int framesAhead)
+    {
+        var (ui, game, _) = Preparing(framesAhead, host => new PreparedGame(host) { LeavesAStepForLive = true, AsksForTheEnd = true });
+        using var disposing = ui;
+        ui.Host.Scenes.LoadScene(Game);
+        ui.Frames(3);
+
+        // After the stepwise start's last piece before live and the other starts, once; still in the prepared scene,
+        // ahead of the drawing for the back end (when the preparation finished in time for one); what it starts waits.
+        var steps = game.Steps;
+        int end = steps.IndexOf("first:end of preparation");
+        Assert.Equal(1, steps.Count(s => s == "first:end of preparation"));
+        Assert.True(end > steps.IndexOf("stepwise:piece 2"));
+        Assert.True(end < steps.IndexOf("first:left for live"));
+        Assert.False(game.Journal[end].Live);
+        Assert.Equal([true, false, true], game.AtTheEnd);
+        Assert.Equal(framesAhead > 0 ? 1 : 0, ui.Backend.Renderer.PreparedLists);
+        var ended = game.Journal.Single(e => e.Step == "ended routine");
+        Assert.True(ended.Live);
+        Assert.Equal(game.Journal.Single(e => e.Label == "first" && e.Step == "Routine 2").Frame, ended.Frame);
+
+        // Outside a preparation nothing is kept, and nothing runs.
+        Assert.False(ui.Host.Scenes.AfterPreparation(() => throw new InvalidOperationException("ran")));
+        ui.Frames();
+        Assert.Empty(ui.Log.Errors);
+    }
+
     [Fact]
     public void Loading_Another_Scene_Should_Discard_The_Preparation_And_Give_Its_Persistent_Objects_Back()
     {
@@ -251,6 +281,12 @@ public sealed class ScenePreparationTests
 
         public string? FailingStart { get; init; }
 
+        /// <summary>Whether the first component's start asks for work at the end of the preparation.</summary>
+        public bool AsksForTheEnd { get; init; }
+
+        /// <summary>At that work: the prepared scene active, live, and a routine it started held.</summary>
+        public List<bool> AtTheEnd { get; } = [];
+
         public override string Name => "Prepared";
 
         public override void Build(GameHost host)
@@ -326,6 +362,11 @@ public sealed class ScenePreparationTests
                 Host.Scenes.WhenLive(() => game.Write(this, label, "left for live"));
             }
 
+            if (game.AsksForTheEnd && label == "first")
+            {
+                Assert.True(Host.Scenes.AfterPreparation(AtTheEndOfThePreparation));
+            }
+
             StartRoutine(EveryFrame());
             StartRoutine(AfterHalfASecond());
             _tween = Host.Tweens.To(() => Tweened, v => Tweened = v, 1f, 1f).SetEase(Ease.Linear);
@@ -339,6 +380,19 @@ public sealed class ScenePreparationTests
             game.Write(this, label, _tween is null ? "Update tween=-" : FormattableString.Invariant($"Update tween={Tweened:F3}"));
 
         protected internal override void OnDestroy() => game.Write(this, label, "OnDestroy");
+
+        private void AtTheEndOfThePreparation()
+        {
+            game.Write(this, label, "end of preparation");
+            var routine = StartRoutine(OneMoreFrame());
+            game.AtTheEnd.AddRange([Host.Scene == GameObject.Scene, GameObject.Scene == Host.Scenes.LiveScene, routine.IsRunning]);
+        }
+
+        private IEnumerator OneMoreFrame()
+        {
+            yield return null;
+            game.Write(this, label, "ended routine");
+        }
 
         private IEnumerator EveryFrame()
         {

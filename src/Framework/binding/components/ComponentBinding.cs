@@ -134,6 +134,12 @@ public abstract class ComponentBinding : Component
             yield return WaitForEndOfFrame.Instance;
         }
 
+        InitialiseNow();
+    }
+
+    /// <summary>Finds the context, resolves the path and makes the listener; the component must have a parent.</summary>
+    protected void InitialiseNow()
+    {
         internalPath = path ?? string.Empty;
         ResolveContext();
         RefreshPath();

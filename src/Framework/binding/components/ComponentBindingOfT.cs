@@ -22,6 +22,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     private readonly Action<object?> _valueChanged;
     private readonly WhenReady _listen;
     private readonly WhenReady _refresh;
+    private readonly Action _showAhead;
 
     // The routine of the listen step while it waits; null once it has run or was stopped.
     private Routine? _listenRoutine;
@@ -35,6 +36,7 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         _valueChanged = OnBindingValueChangedEvent;
         _listen = new WhenReady(this, static b => b.StartListening());
         _refresh = new WhenReady(this, static b => b.RefreshNow());
+        _showAhead = ShowAhead;
     }
 
     /// <summary>The view element this binding drives.</summary>
@@ -74,6 +76,12 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
     /// of them (the rows of a long list) costs no listening and no refresh at the end of the frame.
     /// </summary>
     protected virtual bool HearsValue => true;
+
+    /// <summary>
+    /// False for a binding whose first value must reach it in its scene's first live frame even when that scene was
+    /// built ahead of its load, as it would after a direct load (a list, whose items are made and laid out then).
+    /// </summary>
+    protected virtual bool ShowsAhead => true;
 
     public override void OnRefreshComponent() => StartRefresh();
 
@@ -154,6 +162,12 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         _listen.Rewind();
         _listenRoutine = _listenRun = Host.Routines.Restart(_listenRun, _listen, this);
         StartRefresh();
+
+        // Enabled while its scene is built ahead of its load: that scene's first drawn frame shows the value.
+        if (ShowsAhead)
+        {
+            Host.Scenes.AfterPreparation(_showAhead);
+        }
     }
 
     protected override void OnDisable()
@@ -206,6 +220,33 @@ public abstract class ComponentBinding<TComponent, TValue> : ComponentBinding
         {
             bindingObject!.RegisterValueChangedListener(_valueChanged);
         }
+    }
+
+    /// <summary>
+    /// At the end of a preparation, listens and shows the value at once in place of the two waiting routines, which
+    /// would only do so at the end of the first live frame, after it is drawn. A binding without a context keeps them.
+    /// </summary>
+    private void ShowAhead()
+    {
+        if (bindingObject is null && Transform.Parent is not null)
+        {
+            // Made, or put under its context, after its creation step: its start, which finds the context, comes live.
+            InitialiseNow();
+        }
+
+        if (!IsReady || !IsListening)
+        {
+            return;
+        }
+
+        if (_listenRoutine is { IsRunning: true })
+        {
+            _listenRoutine.Stop();
+            StartListening();
+        }
+
+        _refreshRun?.Stop();
+        RefreshNow();
     }
 
     private void RefreshNow()

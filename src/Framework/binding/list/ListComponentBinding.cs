@@ -27,6 +27,8 @@ public class ListComponentBinding : ComponentBinding<ScrollRect, string>
 
     public event OnListItemsDestroyedDelegate? OnListItemsDestroyedEvent;
 
+    protected override bool ShowsAhead => false;
+
     /// <summary>How many hidden items wait for reuse.</summary>
     public int PooledCount => inactivePool.Count;
 

@@ -84,6 +84,21 @@ public sealed class GameScenePreparationTests
     }
 
     [Fact]
+    public void The_First_Frame_Drawn_After_A_Wait_Should_Show_The_Welcome_And_The_Bars_With_Their_Bound_Texts()
+    {
+        var direct = FirstFrameTexts(buildDuringWait: false);
+        var prepared = FirstFrameTexts(buildDuringWait: true);
+
+        // Built during the wait, the bound values are in the very first frame drawn; a direct load has them a few
+        // frames later, once its bindings have found their context and refreshed.
+        Assert.Contains("Title: WELCOME BACK\nDescription: You earned : ", prepared.Drawn, StringComparison.Ordinal);
+        Assert.DoesNotContain(": \n", prepared.Drawn, StringComparison.Ordinal);
+        Assert.Equal(direct.Settled, prepared.Drawn);
+        Assert.Equal(direct.Settled, prepared.Settled);
+        Assert.Equal(direct.Sounds, prepared.Sounds);
+    }
+
+    [Fact]
     public void A_Welcome_Made_During_The_Wait_Should_Be_Fitted_To_The_Window_The_Game_Goes_Live_In()
     {
         using var board = BackAfterTimeAway();
@@ -218,6 +233,44 @@ public sealed class GameScenePreparationTests
             main.NavigationController?.GetViewInStack(ViewIds.ACCUMULATED_CURRENCY) is { } view
                 ? FormattableString.Invariant($"{(view.GameObject.ActiveInHierarchy ? "shown" : "hidden")} card scale {((PanelView)view).card!.Transform.LocalScale} alpha {view.GetComponent<Brevane.Platform.Ui.CanvasGroup>()?.Alpha}")
                 : null;
+    }
+
+    // A player back after time away: the texts of the welcome and of the bars as the first live frame draws them
+    // (read just before its late updates: only end-of-frame steps change a text after that, before the next frame),
+    // then three frames later; the sounds by then.
+    private static (string Drawn, string Settled, string Sounds) FirstFrameTexts(bool buildDuringWait)
+    {
+        using var board = BackAfterTimeAway();
+        var game = board.Game;
+        LumoraApp.Boot(game.Host);
+        game.Host.Scene.FindFirst<Loader>()!.BuildGameSceneDuringWait = buildDuringWait;
+        RunUntilLive(game);
+
+        string? drawn = null;
+        void Read(float delta, float unscaled) => drawn ??= Texts(game.Main!);
+        game.Host.BeforeLateUpdate += Read;
+        game.Host.RunFrame();
+        game.Host.BeforeLateUpdate -= Read;
+        game.RunFrames(3);
+
+        Assert.Empty(game.Log.Errors);
+        var audio = game.Backend.Audio;
+        string sounds = $"music {audio.Music?.Name}; effects {string.Join(", ", audio.PlayedEffects.Select(clip => clip.Name))}";
+        return (drawn!, Texts(game.Main!), sounds);
+
+        static string Texts(Main main)
+        {
+            var into = new StringBuilder();
+            var welcome = main.NavigationController!.GetViewInStack(ViewIds.ACCUMULATED_CURRENCY)!;
+            var bars = main.GameObject.Scene!.FindAll<Brevane.Platform.Ui.TextGraphic>()
+                .Where(text => text.GameObject.Name is "Amount" or "Progress" or "LevelNumber" && text.IsActiveAndEnabled);
+            foreach (var text in welcome.GameObject.GetComponentsInChildren<Brevane.Platform.Ui.TextGraphic>(includeInactive: false).Concat(bars))
+            {
+                into.Append(text.GameObject.Name).Append(": ").Append(text.Text).Append('\n');
+            }
+
+            return into.ToString();
+        }
     }
 
     // A saved board played, closed and started again 5,000 s later (not booted yet).
