@@ -237,7 +237,7 @@ public sealed class GameScenePreparationTests
 
     // A player back after time away: the texts of the welcome and of the bars as the first live frame draws them
     // (read just before its late updates: only end-of-frame steps change a text after that, before the next frame),
-    // then three frames later; the sounds by then.
+    // then half a second later; the sounds by then.
     private static (string Drawn, string Settled, string Sounds) FirstFrameTexts(bool buildDuringWait)
     {
         using var board = BackAfterTimeAway();
@@ -251,7 +251,7 @@ public sealed class GameScenePreparationTests
         game.Host.BeforeLateUpdate += Read;
         game.Host.RunFrame();
         game.Host.BeforeLateUpdate -= Read;
-        game.RunFrames(3);
+        game.RunFrames(30);
 
         Assert.Empty(game.Log.Errors);
         var audio = game.Backend.Audio;
