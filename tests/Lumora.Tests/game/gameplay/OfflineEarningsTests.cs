@@ -69,14 +69,7 @@ public sealed class OfflineEarningsTests : IDisposable
     public void A_Run_Ending_After_Any_Save_Of_The_Pay_Out_Should_Leave_Every_Land_Paid_Its_Absence_Exactly_Once()
     {
         const int away = 5_000;
-        var fixture = Gameplay.CombosAndCrateTierTests.UnlockedLands()
-            .Building("residential_3", 3, 3)
-            .Building("sunset_residential_2", 2, 2, WorldType.Second)
-            .Building("winter_commercial_1", 2, 2, WorldType.Third);
-        _board = new BoardGame(fixture, _preferences).Start();
-        DateTimeOffset left = _board.Game.Clock.UtcNow;
-        double[] atClose = Coins();
-        _board.Dispose();
+        var (left, atClose) = CloseTheLands();
 
         // The lands are paid one after another and each saves its coins; what a restart would find after each save.
         var paying = _preferences.Reopen();
@@ -87,11 +80,11 @@ public sealed class OfflineEarningsTests : IDisposable
         _board.Start();
 
         // The first and third lands are paid at the start; the second a second later.
-        double[] atStart = [.. Coins().Select((coins, land) => coins - atClose[land])];
+        double[] atStart = Paid(atClose);
         Assert.True(atStart[(int)WorldType.First] > 100 && atStart[(int)WorldType.Third] > 100, "the first and third lands are paid at the start");
         Assert.InRange(atStart[(int)WorldType.Second], 0, 100);
         PlayPastTheSecondLandsPay();
-        double[] paid = [.. Coins().Select((coins, land) => coins - atClose[land])];
+        double[] paid = Paid(atClose);
         Assert.All(paid, amount => Assert.True(amount > 100, $"a land was paid {amount}"));
         Assert.True(afterEachSave.Count >= 3, $"only {afterEachSave.Count} saves");
         _board.Dispose();
@@ -102,7 +95,7 @@ public sealed class OfflineEarningsTests : IDisposable
             _board.Game.Clock.Set(left.AddSeconds(away));
             _board.Start();
             PlayPastTheSecondLandsPay();
-            double[] total = [.. Coins().Select((coins, land) => coins - atClose[land])];
+            double[] total = Paid(atClose);
             _board.Dispose();
 
             // Live production during the start comes on top; a second pay-out would double the amount.
@@ -120,8 +113,6 @@ public sealed class OfflineEarningsTests : IDisposable
                 _board.RunFrames(1);
             }
         }
-
-        static double[] Coins() => [.. Enumerable.Range(0, (int)WorldType.NumOfWorlds).Select(land => BoardGame.Data.GetPlayerSoftCurrency((WorldType)land))];
     }
 
     [Fact]
